@@ -1,0 +1,8 @@
+namespace Cupful.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
