@@ -1,0 +1,237 @@
+namespace Cupful.Engine.Core;
+
+/// <summary>
+/// Keeps the engine's objects and runs their steps in the documented order:
+/// creation steps of a whole tree before its enable steps, start before the first frame step,
+/// enable/disable whenever "active and enabled" changes, destruction at the end of the frame.
+/// Every step is guarded: an exception is logged with the object's path and the component's type.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameEngine _engine;
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Behaviour?> _behaviours = new();
+    private readonly List<SceneObject> _pendingObjects = new();
+    private readonly List<Component> _pendingComponents = new();
+    private long _nextOrder;
+    private int _removedSinceCompact;
+
+    public Lifecycle(GameEngine engine) => _engine = engine;
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public void AddRoot(SceneObject root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
+
+    public void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>Brings detached trees into the game together: all creation steps, then all enable steps.</summary>
+    public void Join(IReadOnlyList<SceneObject> trees)
+    {
+        var joined = new List<Component>();
+        foreach (var tree in trees)
+        {
+            if (tree.Parent is null) AddRoot(tree);
+            foreach (var o in tree.SelfAndDescendants())
+            {
+                if (o.Engine is not null) continue;
+                o.Engine = _engine;
+                foreach (var c in o.Components.ToArray()) { Register(c); joined.Add(c); }
+            }
+        }
+        foreach (var c in joined) Create(c);
+        foreach (var c in joined)
+            if (c is Behaviour b) Refresh(b);
+    }
+
+    public void Join(SceneObject tree) => Join(new[] { tree });
+
+    /// <summary>A component added to a running object.</summary>
+    public void Adopt(Component component)
+    {
+        Register(component);
+        Create(component);
+        if (component is Behaviour b) Refresh(b);
+    }
+
+    public void RefreshRunning(SceneObject subtree)
+    {
+        foreach (var o in subtree.SelfAndDescendants())
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour b) Refresh(b);
+    }
+
+    public void RefreshRunning(Behaviour behaviour) => Refresh(behaviour);
+
+    public void RunDueStarts()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is null || b.Started || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Guard(b, "OnStart", b.OnStart);
+        }
+    }
+
+    public void RunUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is null || !b.Started || !b.IsActiveAndEnabled || b.Object.IsDestroyPending) continue;
+            Guard(b, "OnUpdate", b.OnUpdate);
+        }
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (b is null || b.IsDestroyed || !b.Object.ActiveInHierarchy) continue;
+            Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
+        }
+    }
+
+    public void MarkForDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _pendingObjects.Add(obj);
+    }
+
+    public void MarkForDestroy(Component component)
+    {
+        if (component.IsDestroyed || _pendingComponents.Contains(component)) return;
+        _pendingComponents.Add(component);
+    }
+
+    public void RunPendingDestruction()
+    {
+        while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
+        {
+            var components = _pendingComponents.ToArray();
+            _pendingComponents.Clear();
+            foreach (var c in components) DestroyComponentNow(c);
+            var objects = _pendingObjects.ToArray();
+            _pendingObjects.Clear();
+            foreach (var o in objects) DestroyNow(o);
+        }
+        CompactIfNeeded();
+    }
+
+    /// <summary>Destroys a tree at once: disable steps, then destruction steps, then removal.</summary>
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = obj.SelfAndDescendants().ToList();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour { EnableNotified: true } b)
+                {
+                    b.EnableNotified = false;
+                    Guard(b, "OnDisable", b.OnDisable);
+                }
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components.ToArray()) DestroyStep(c);
+        }
+        if (obj.Parent is null) RemoveRoot(obj);
+        obj.DetachFromParentForDestroy();
+    }
+
+    public void DestroyAllExceptKept()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAcrossScenes) DestroyNow(root);
+        _pendingObjects.RemoveAll(o => o.IsDestroyed);
+        CompactIfNeeded();
+    }
+
+    public IEnumerable<Behaviour> LiveBehaviours()
+    {
+        foreach (var b in _behaviours)
+            if (b is not null) yield return b;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour { EnableNotified: true } b)
+        {
+            b.EnableNotified = false;
+            Guard(b, "OnDisable", b.OnDisable);
+        }
+        DestroyStep(c);
+        c.Object.RemoveComponent(c);
+    }
+
+    private void DestroyStep(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        if (c.Created) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c is Behaviour b)
+        {
+            var index = _behaviours.IndexOf(b);
+            if (index >= 0)
+            {
+                _behaviours[index] = null;
+                _removedSinceCompact++;
+            }
+        }
+    }
+
+    private void Register(Component c)
+    {
+        c.Order = _nextOrder++;
+        if (c is Behaviour b) _behaviours.Add(b);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        c.Created = true;
+        Guard(c, "OnCreate", c.OnCreate);
+    }
+
+    private void Refresh(Behaviour b)
+    {
+        if (!b.Created || b.IsDestroyed) return;
+        var running = b.IsActiveAndEnabled;
+        if (running == b.EnableNotified) return;
+        b.EnableNotified = running;
+        if (running) Guard(b, "OnEnable", b.OnEnable);
+        else Guard(b, "OnDisable", b.OnDisable);
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (_removedSinceCompact < 256 || _removedSinceCompact < _behaviours.Count / 4) return;
+        _behaviours.RemoveAll(b => b is null);
+        _removedSinceCompact = 0;
+    }
+
+    private void Guard(Component c, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"{c.GetType().Name}.{step} on '{SafePath(c)}' failed: {e}");
+        }
+    }
+
+    private static string SafePath(Component c)
+    {
+        try { return c.Object.Path; }
+        catch (InvalidOperationException) { return "?"; }
+    }
+}
