@@ -36,6 +36,8 @@ public sealed class GameEngine
 
     public ServiceRegistry Services { get; } = new();
 
+    public Screen Screen { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     public IReadOnlyList<SceneObject> Roots => Lifecycle.Roots;
