@@ -20,6 +20,9 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
+    /// <summary>A small number that groups objects, for example the walking graph's obstacles.</summary>
+    public int Layer { get; set; }
+
     public Transform Transform { get; }
 
     public SceneObject? Parent { get; private set; }
