@@ -1,0 +1,7 @@
+namespace Cupful.Game.Content;
+
+/// <summary>How the host starts the game: where files live and the save password.</summary>
+public sealed record GameSettings(string DataFolder, string SavePassword = GameSettings.DefaultSavePassword)
+{
+    public const string DefaultSavePassword = "quartzmintplum";
+}
