@@ -83,7 +83,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled || b.Object.IsDestroyPending) continue;
+            if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
             Guard(b, "OnUpdate", b.OnUpdate);
         }
     }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Cupful.Engine.Core;
+
+namespace Cupful.Engine.Tests.Core;
+
+public class SceneObjectTests
+{
+    private static GameEngine EngineWithMain()
+    {
+        var engine = new GameEngine();
+        var main = new SceneObject("Main");
+        var canvas = main.CreateChild("Canvas");
+        canvas.CreateChild("Panel").CreateChild("Panel").CreateChild("Label");
+        main.CreateChild("Objects");
+        engine.Add(main);
+        return engine;
+    }
+
+    [Theory]
+    [InlineData("Main", "Main")]
+    [InlineData("Main/Canvas/Panel/Panel", "Main/Canvas/Panel/Panel")]
+    [InlineData("Main/Objects", "Main/Objects")]
+    [InlineData("Main/Label", "Main/Canvas/Panel/Panel/Label")]
+    [InlineData("Main/Canvas/Label", null)]
+    [InlineData("Nope/Canvas", null)]
+    public void Find_by_name_and_by_path(string query, string? expectedPath)
+    {
+        var engine = EngineWithMain();
+        Assert.Equal(expectedPath, engine.Find(query)?.Path);
+    }
+
+    [Fact]
+    public void World_placement_composes_parent_position_rotation_and_scale()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 1);
+        parent.Transform.LocalRotation = 90;
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = parent.CreateChild("C");
+        child.Transform.LocalPosition = new Vector3(1, 0, 2);
+
+        var world = child.Transform.Position;
+        Assert.Equal(10f, world.X, 4);
+        Assert.Equal(2f, world.Y, 4);
+        Assert.Equal(3f, world.Z, 4);
+        Assert.Equal(90f, child.Transform.Rotation, 4);
+
+        child.Transform.Position = new Vector3(10, 4, 0);
+        Assert.Equal(2f, child.Transform.LocalPosition.X, 4);
+        Assert.Equal(0f, child.Transform.LocalPosition.Y, 4);
+        Assert.Equal(-1f, child.Transform.LocalPosition.Z, 4);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_local_placement_unless_asked_to_keep_the_world_one()
+    {
+        var a = new SceneObject("A");
+        a.Transform.LocalPosition = new Vector3(5, 5, 0);
+        var b = new SceneObject("B");
+        var item = a.CreateChild("Item");
+        item.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        item.SetParent(b, keepWorldPlacement: true);
+        Assert.Equal(new Vector3(6, 5, 0), item.Transform.LocalPosition);
+        item.SetParent(a);
+        Assert.Equal(new Vector3(6, 5, 0), item.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void An_object_cannot_become_its_own_descendant()
+    {
+        var a = new SceneObject("A");
+        var b = a.CreateChild("B");
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void A_template_instance_under_a_running_parent_keeps_the_template_placement_and_runs_its_steps()
+    {
+        var engine = EngineWithMain();
+        var created = 0;
+        engine.Resources.RegisterTemplate("Confetti", () =>
+        {
+            var o = new SceneObject("Confetti");
+            o.Transform.LocalPosition = new Vector3(0, 3, 0);
+            o.AddComponent(new CountingBehaviour(() => created++));
+            return o;
+        });
+        var panel = engine.Find("Main/Canvas/Panel")!;
+        panel.Transform.LocalPosition = new Vector3(100, 0, 0);
+
+        var first = engine.Resources.Instantiate("Confetti", panel)!;
+        var second = engine.Resources.Instantiate("Confetti", panel)!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal(new Vector3(0, 3, 0), first.Transform.LocalPosition);
+        Assert.Equal(panel, first.Parent);
+        Assert.Equal(2, created);
+        Assert.Null(engine.Resources.Instantiate("Missing", panel));
+    }
+
+    private sealed class CountingBehaviour : Behaviour
+    {
+        private readonly Action _created;
+
+        public CountingBehaviour(Action created) => _created = created;
+
+        public override void OnCreate() => _created();
+    }
+}
