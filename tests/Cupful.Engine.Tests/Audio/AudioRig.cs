@@ -1,0 +1,60 @@
+using Cupful.Engine.Audio;
+using Cupful.Engine.Core;
+
+namespace Cupful.Engine.Tests.Audio;
+
+/// <summary>
+/// An audio manager on the recording backend with a few clips: two long music tracks and two short effects.
+/// Clips use a 100 Hz rate so their lengths are exact in samples.
+/// </summary>
+internal sealed class AudioRig
+{
+    public const float ThemeSeconds = 30f;
+    public const float CoinSeconds = 0.5f;
+
+    public AudioRig(FakePreferenceStore? preferences = null, int seed = 1, bool fullVolume = true)
+    {
+        Preferences = preferences ?? new FakePreferenceStore();
+        var logger = new Logger();
+        logger.Written += Log.Add;
+
+        var sounds = new SoundDatabase();
+        sounds.Add("theme", Silence("theme", ThemeSeconds));
+        sounds.Add("groove", Silence("groove", ThemeSeconds));
+        sounds.Add("coin", Silence("coin", CoinSeconds));
+        sounds.Add("pop", Silence("pop", 0.2f));
+
+        Audio = new AudioManager(Backend, sounds, Preferences, logger, new Random(seed));
+        if (!fullVolume) return;
+        // Unit outputs make every expected voice volume just the per-play volume times the fade.
+        Audio.MasterVolume = 1f;
+        Audio.MusicVolume = 1f;
+        Audio.SfxVolume = 1f;
+    }
+
+    public FakePreferenceStore Preferences { get; }
+
+    public RecordingAudioBackend Backend { get; } = new();
+
+    public List<LogEntry> Log { get; } = [];
+
+    public AudioManager Audio { get; }
+
+    public RecordingAudioVoice OnlyLiveVoice => Assert.Single(Backend.LiveVoices);
+
+    public List<AudioEvent> EventsOf(AudioEventKind kind) => Backend.Events.Where(e => e.Kind == kind).ToList();
+
+    /// <summary>Runs frames of a fixed length, as the engine would, rather than one big step.</summary>
+    public void Run(float seconds, float frame = 0.1f)
+    {
+        var left = seconds;
+        while (left > 1e-6f)
+        {
+            var step = Math.Min(frame, left);
+            Audio.Update(step);
+            left -= step;
+        }
+    }
+
+    private static AudioClip Silence(string name, float seconds) => new(name, new short[(int)MathF.Round(seconds * 100)], 100);
+}
