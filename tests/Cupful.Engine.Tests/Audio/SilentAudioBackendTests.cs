@@ -43,7 +43,7 @@ public class SilentAudioBackendTests
         var backend = new SilentAudioBackend();
         var sounds = new SoundDatabase();
         sounds.Add("one", OneSecond);
-        var audio = new AudioManager(backend, sounds, new FakePreferenceStore(), new Core.Logger(), new Random(1));
+        var audio = new AudioManager(backend, sounds, new FakePreferenceStore(), new Cupful.Engine.Core.Logger(), new Random(1));
         audio.Sfx.Play("one");
 
         audio.Update(1.1f);
