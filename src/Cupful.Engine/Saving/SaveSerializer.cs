@@ -11,7 +11,8 @@ namespace Cupful.Engine.Saving;
 /// <remarks>
 /// Every failure to use a file is a <see cref="SaveFileException"/>, including a missing file or key on
 /// <see cref="Load{T}"/>. A damaged file is never overwritten by <see cref="Save{T}"/>: the caller decides whether
-/// to <see cref="QuarantineFile"/> it, <see cref="RestoreBackup"/> or start over.
+/// to <see cref="QuarantineFile"/> it, <see cref="RestoreBackup"/> or start over. Saving rewrites the whole file,
+/// so two threads saving into the same file at once would lose one write: call it from one thread.
 /// </remarks>
 public sealed class SaveSerializer
 {
