@@ -1,0 +1,201 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Cupful.Engine.Saving;
+
+/// <summary>
+/// Typed records under string keys in named, encrypted files of the data folder. Records are JSON with every
+/// public field and property by name: a field missing from an older file keeps the type's default, an unknown one
+/// is ignored, so record types can grow between versions.
+/// </summary>
+/// <remarks>
+/// Every failure to use a file is a <see cref="SaveFileException"/>, including a missing file or key on
+/// <see cref="Load{T}"/>. A damaged file is never overwritten by <see cref="Save{T}"/>: the caller decides whether
+/// to <see cref="QuarantineFile"/> it, <see cref="RestoreBackup"/> or start over. Saving rewrites the whole file,
+/// so two threads saving into the same file at once would lose one write: call it from one thread.
+/// </remarks>
+public sealed class SaveSerializer
+{
+    private static readonly JsonSerializerOptions RecordOptions = new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Names rather than numbers, so reordering an enum in code does not silently change old saves.
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private readonly SaveCipher _cipher;
+    private readonly TimeProvider _clock;
+
+    public SaveSerializer(SaveSettings settings, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Folder = Path.GetFullPath(settings.Folder);
+        _cipher = new SaveCipher(settings.Password);
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The full path of a save file; the name must be a plain file name because it comes from data.</summary>
+    public string PathOf(string fileName)
+    {
+        CheckFileName(fileName);
+        return Path.Combine(Folder, fileName);
+    }
+
+    public bool FileExists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>False when the file is missing; throws when it exists but cannot be read.</summary>
+    public bool KeyExists(string key, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var path = PathOf(fileName);
+        var file = ReadIfPresent(path);
+        if (file is null) return false;
+        using var table = Open(file, path, out _);
+        return table.TryGet(key, out _);
+    }
+
+    public T Load<T>(string key, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var path = PathOf(fileName);
+        var file = ReadIfPresent(path)
+            ?? throw new SaveFileException(path, SaveFileProblem.FileMissing, $"Save file '{path}' does not exist.");
+        using var table = Open(file, path, out _);
+        if (!table.TryGet(key, out var record))
+            throw new SaveFileException(path, SaveFileProblem.KeyMissing, $"Save file '{path}' holds no record under the key '{key}'.");
+
+        T? value;
+        try
+        {
+            value = record.Deserialize<T>(RecordOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFileException(path, SaveFileProblem.RecordMismatch,
+                $"The record under the key '{key}' in '{path}' does not fit {typeof(T).Name}: {e.Message}", e);
+        }
+        return value ?? throw new SaveFileException(path, SaveFileProblem.RecordMismatch,
+            $"The record under the key '{key}' in '{path}' is empty (null).");
+    }
+
+    /// <summary>
+    /// Sets one key of the file and keeps the file's previous version as "name.bak". Other keys of the file stay as
+    /// they were. Throws, and leaves the file untouched, when the existing file cannot be read.
+    /// </summary>
+    public void Save<T>(string key, T value, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        var path = PathOf(fileName);
+        var previous = ReadIfPresent(path);
+        byte[] salt;
+        // Keeping the salt of the existing file keeps its derived key cached, which is what makes resaving cheap.
+        using var table = previous is null ? NewTable(out salt) : Open(previous, path, out salt);
+        var contents = _cipher.Seal(table.With(key, value, RecordOptions).Span, salt);
+        AccessOrThrow(path, "written", () =>
+        {
+            Directory.CreateDirectory(Folder);
+            if (previous is null) AtomicFile.Write(path, contents);
+            else AtomicFile.WriteKeepingBackup(path, contents, previous);
+        });
+    }
+
+    /// <summary>Moves the file aside as "name.damaged-yyyyMMddHHmmss" (numbered when taken) and returns the new path.</summary>
+    public string QuarantineFile(string fileName)
+    {
+        var path = PathOf(fileName);
+        if (!File.Exists(path))
+            throw new SaveFileException(path, SaveFileProblem.FileMissing, $"Save file '{path}' does not exist, so it cannot be moved aside.");
+        var moved = "";
+        AccessOrThrow(path, "moved aside", () => moved = FileQuarantine.MoveAside(path, _clock));
+        return moved;
+    }
+
+    /// <summary>
+    /// Puts "name.bak" back in place when the backup itself reads correctly. A file still present at the name is
+    /// moved aside first, never overwritten. Returns false, changing nothing, when there is no usable backup.
+    /// </summary>
+    public bool RestoreBackup(string fileName)
+    {
+        var path = PathOf(fileName);
+        var backupPath = AtomicFile.BackupPathOf(path);
+        var backup = ReadIfPresent(backupPath);
+        if (backup is null) return false;
+        try
+        {
+            Open(backup, backupPath, out _).Dispose();
+        }
+        catch (SaveFileException e) when (e.FileIsUnreadable)
+        {
+            return false;
+        }
+        AccessOrThrow(path, "restored from its backup", () =>
+        {
+            if (File.Exists(path)) FileQuarantine.MoveAside(path, _clock);
+            AtomicFile.Write(path, backup);
+        });
+        return true;
+    }
+
+    private static RecordTable NewTable(out byte[] salt)
+    {
+        salt = SaveCipher.NewSalt();
+        return RecordTable.Empty();
+    }
+
+    private RecordTable Open(byte[] file, string path, out byte[] salt)
+    {
+        var plaintext = _cipher.Open(file, path, out salt);
+        return RecordTable.Parse(plaintext, path);
+    }
+
+    private static byte[]? ReadIfPresent(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException(path, SaveFileProblem.AccessFailed, $"Save file '{path}' could not be read: {e.Message}", e);
+        }
+    }
+
+    private static void AccessOrThrow(string path, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException(path, SaveFileProblem.AccessFailed, $"Save file '{path}' could not be {what}: {e.Message}", e);
+        }
+    }
+
+    private static void CheckFileName(string fileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        var plain = fileName != "."
+            && !fileName.Contains("..", StringComparison.Ordinal)
+            && fileName.IndexOfAny(['/', '\\']) < 0
+            && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+            && !Path.IsPathRooted(fileName);
+        if (!plain)
+            throw new ArgumentException($"Save file name '{fileName}' must be a plain file name, without folders.", nameof(fileName));
+
+        // These endings are the serialiser's own companions of a save file; a save under such a name would clobber one.
+        var reserved = fileName.EndsWith(AtomicFile.TempSuffix, StringComparison.OrdinalIgnoreCase)
+            || fileName.EndsWith(AtomicFile.BackupSuffix, StringComparison.OrdinalIgnoreCase)
+            || fileName.Contains(FileQuarantine.Marker, StringComparison.OrdinalIgnoreCase);
+        if (reserved)
+            throw new ArgumentException($"Save file name '{fileName}' ends like a backup, temporary or quarantined file.", nameof(fileName));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Cupful.Engine.Tests.Saving;
+
+public enum Mood
+{
+    Calm,
+    Busy,
+    Frantic,
+}
