@@ -1,0 +1,37 @@
+using Cupful.Desktop.Tests.Probe;
+using Cupful.Desktop.Tests.Support;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>
+/// Real samples through MonoGame and OpenAL Soft, captured by OpenAL Soft's wave writer instead of a sound
+/// card. The writer is chosen by a config file named in ALSOFT_CONF, which OpenAL reads once at start-up,
+/// so each play runs in a child process of its own.
+/// </summary>
+public sealed class AudioOutputTests
+{
+    [Fact]
+    public void A_played_tone_reaches_the_output_at_the_volume_asked_for()
+    {
+        var full = PeakOfTone(1f);
+        var half = PeakOfTone(0.5f);
+
+        Assert.InRange(full, 0.1f, AudioProbe.ToneAmplitude + 0.01f);
+        Assert.InRange(half / full, 0.45f, 0.55f);
+    }
+
+    private static float PeakOfTone(float volume)
+    {
+        var folder = TestFolders.NewDataFolder();
+        var wave = Path.Combine(folder, "out.wav");
+        var config = Path.Combine(folder, "alsoft.conf");
+        File.WriteAllText(config, $"drivers = wave\n\n[wave]\nfile = {wave}\n");
+
+        var run = ProbeProcess.Run(["audio", "--volume", volume.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
+
+        Assert.True(run.ExitCode == 0, $"The tone did not play through OpenAL (3 means the backend fell back to silence).\n{run}");
+        Assert.True(File.Exists(wave), $"OpenAL's wave writer left no file.\n{run}");
+        return WaveFile.Peak(wave);
+    }
+}

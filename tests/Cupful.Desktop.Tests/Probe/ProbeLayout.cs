@@ -1,0 +1,47 @@
+using System.Numerics;
+using Cupful.Engine.Rendering;
+
+namespace Cupful.Desktop.Tests.Probe;
+
+/// <summary>
+/// Where the probe scene puts things, as fractions of the screen (x from the left, y from the bottom,
+/// as the engine counts). The cases read the same numbers to know which pixel should show what.
+/// </summary>
+public static class ProbeLayout
+{
+    public static readonly Color Background = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>Three squares drawn in this order, each partly over the one before.</summary>
+    public static readonly (Color Color, Box Box)[] Stack =
+    [
+        (new Color(1f, 0f, 0f), new Box(0.10f, 0.60f, 0.40f, 0.80f)),
+        (new Color(0f, 1f, 0f), new Box(0.25f, 0.65f, 0.55f, 0.85f)),
+        (new Color(0f, 0f, 1f), new Box(0.40f, 0.70f, 0.70f, 0.90f)),
+    ];
+
+    /// <summary>Half-transparent white over the red square's lower-left corner.</summary>
+    public static readonly Box Veil = new(0.05f, 0.55f, 0.18f, 0.64f);
+
+    /// <summary>A two-colour strip (magenta left, yellow right) mirrored about its left edge, anchored here.</summary>
+    public static readonly Vector2 MirrorAnchor = new(0.90f, 0.50f);
+
+    public static readonly Vector2 MirrorSize = new(0.20f, 0.04f);
+
+    /// <summary>A thin cyan bar from this point, turned a quarter counter-clockwise: it must point up.</summary>
+    public static readonly Vector2 TurnAnchor = new(0.80f, 0.20f);
+
+    public static readonly Vector2 TurnSize = new(0.12f, 0.01f);
+
+    /// <summary>An orange mark in the bottom-left corner: the engine's origin.</summary>
+    public static readonly Box OriginMark = new(0f, 0f, 0.08f, 0.04f);
+
+    /// <summary>The tap target (and, with the interface, the button).</summary>
+    public static readonly Box Target = new(0.30f, 0.08f, 0.70f, 0.16f);
+
+    public readonly record struct Box(float Left, float Bottom, float Right, float Top)
+    {
+        public Vector2 Centre => new((Left + Right) / 2f, (Bottom + Top) / 2f);
+
+        public bool Contains(Vector2 p) => p.X >= Left && p.X <= Right && p.Y >= Bottom && p.Y <= Top;
+    }
+}
