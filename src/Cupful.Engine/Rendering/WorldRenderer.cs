@@ -16,7 +16,10 @@ namespace Cupful.Engine.Rendering;
 public sealed class WorldRenderer : IDrawListContributor
 {
     private readonly RenderRegistry _registry;
+    private static readonly Comparison<SortEntry> BackToFront = SortEntry.Compare;
+
     private readonly List<SortEntry> _sorted = new();
+    private readonly List<Camera> _cameras = new();
 
     public WorldRenderer(RenderRegistry registry) => _registry = registry;
 
@@ -135,7 +138,8 @@ public sealed class WorldRenderer : IDrawListContributor
 
     private List<Camera> CamerasInDrawOrder()
     {
-        var cameras = new List<Camera>();
+        var cameras = _cameras;
+        cameras.Clear();
         foreach (var camera in _registry.Cameras)
             if (camera.IsActiveAndEnabled) cameras.Add(camera);
         // The registry keeps creation order; an insertion sort by depth keeps it among equals.
@@ -158,7 +162,7 @@ public sealed class WorldRenderer : IDrawListContributor
         _sorted.Clear();
         foreach (var renderer in _registry.SpriteRenderers)
             _sorted.Add(new SortEntry(renderer, renderer.SortingLayer, renderer.SortingOrder, renderer.Transform.Position.Y, renderer.CreationOrder));
-        _sorted.Sort(SortEntry.Compare);
+        _sorted.Sort(BackToFront);
     }
 
     private readonly record struct SortEntry(SpriteRenderer Renderer, int Layer, int Order, float Y, long Created)
