@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cupful.Engine.Rendering;
 
 namespace Cupful.Engine.UI;
@@ -53,7 +54,7 @@ public class Image : Graphic
         return (area with { Height = area.Height * _fillAmount }, source with { Y = source.Y + source.Height - height, Height = height });
     }
 
-    private static Rect FitAspect(Rect area, RectInt source, System.Numerics.Vector2 pivot)
+    private static Rect FitAspect(Rect area, RectInt source, Vector2 pivot)
     {
         if (source.Width <= 0 || source.Height <= 0 || area.Width <= 0f || area.Height <= 0f) return area;
         var spriteAspect = (float)source.Width / source.Height;

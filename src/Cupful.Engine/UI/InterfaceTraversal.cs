@@ -42,15 +42,22 @@ internal sealed class InterfaceTraversal
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
 
-        foreach (var group in o.GetComponents<CanvasGroup>())
+        // One pass over the components (no iterator per kind): this runs for every object twice a frame.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!group.Enabled) continue;
-            alpha *= group.Alpha;
-            interactable &= group.Interactable;
-            blocks &= group.BlocksRaycasts;
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true, IsDestroyed: false } group:
+                    alpha *= group.Alpha;
+                    interactable &= group.Interactable;
+                    blocks &= group.BlocksRaycasts;
+                    break;
+                case Selectable { Enabled: true, IsDestroyed: false } selectable when selectable.TargetGraphic is { } target:
+                    _controllers[target] = selectable;
+                    break;
+            }
         }
-        foreach (var selectable in o.GetComponents<Selectable>())
-            if (selectable.Enabled && selectable.TargetGraphic is { } target) _controllers[target] = selectable;
 
         Matrix3x2 localToScreen, resting;
         if (isRoot)
@@ -64,21 +71,24 @@ internal sealed class InterfaceTraversal
             resting = local * parentResting;
         }
 
-        foreach (var graphic in o.GetComponents<Graphic>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!graphic.Enabled) continue;
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
             _controllers.TryGetValue(graphic, out var controller);
             Entries.Add(new GraphicEntry(graphic, localToScreen, resting, alpha, interactable, blocks, controller));
         }
-        foreach (var child in o.Children)
-            Visit(child, localToScreen, resting, alpha, interactable, blocks, isRoot: false);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], localToScreen, resting, alpha, interactable, blocks, isRoot: false);
     }
 
     /// <summary>The drawing-only shift of a pressed control's target object, in the parent's units.</summary>
     private Matrix3x2 PressShift(SceneObject o)
     {
-        foreach (var graphic in o.GetComponents<Graphic>())
-            if (_controllers.TryGetValue(graphic, out var controller) && controller.IsPressed && controller.PressedOffset != Vector2.Zero)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic graphic && _controllers.TryGetValue(graphic, out var controller)
+                && controller.IsPressed && controller.PressedOffset != Vector2.Zero)
                 return Matrix3x2.CreateTranslation(controller.PressedOffset);
         return Matrix3x2.Identity;
     }

@@ -191,8 +191,9 @@ public class RectTransform : Transform
     {
         SyncLocalPosition();
         if (Object is null) return;
-        foreach (var child in Object.Children)
-            if (child.Transform is RectTransform rect) rect.RefreshLayout();
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Transform is RectTransform rect) rect.RefreshLayout();
     }
 
     private void SyncLocalPosition()

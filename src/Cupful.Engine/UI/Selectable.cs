@@ -51,6 +51,7 @@ public abstract class Selectable : Behaviour
         return IsPressed ? PressedTint : NormalTint;
     }
 
+    /// <summary>A hidden control is no longer held; controls that override this call the base.</summary>
     public override void OnDisable() => IsPressed = false;
 
     internal void HandlePointerDown(Vector2 screenPosition)

@@ -51,7 +51,7 @@ public class Slider : Selectable
     public float ValueAtScreenPoint(Vector2 screen)
     {
         var rect = RectTransform;
-        if (!System.Numerics.Matrix3x2.Invert(rect.WorldMatrix, out var inverse)) return _value;
+        if (!Matrix3x2.Invert(rect.WorldMatrix, out var inverse)) return _value;
         var local = Vector2.Transform(screen, inverse);
         var area = rect.Rect;
         return area.Width > 0f ? Clamp((local.X - area.X) / area.Width) : _value;

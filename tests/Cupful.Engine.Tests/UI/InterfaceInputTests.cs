@@ -20,16 +20,16 @@ public class InterfaceInputTests
 
     /// <summary>Button "Top" lies over button "Under" (a later sibling draws over an earlier one).</summary>
     [Theory]
-    [InlineData(Cover.Plain, "Top.click", true)]
-    [InlineData(Cover.Hidden, "Under.click", true)]
-    [InlineData(Cover.GraphicDisabled, "Under.click", true)]
-    [InlineData(Cover.NotRaycastTarget, "Under.click", true)]
-    [InlineData(Cover.GroupLetsPointerThrough, "Under.click", true)]
-    [InlineData(Cover.NotInteractable, "", true)]
-    [InlineData(Cover.GroupNotInteractable, "", true)]
-    [InlineData(Cover.LabelChildOnTop, "Top.click", true)]
-    [InlineData(Cover.ControlDisabled, "", true)]
-    public void A_press_goes_to_the_topmost_graphic_that_stops_the_pointer(Cover cover, string expectedClick, bool overInterface)
+    [InlineData(Cover.Plain, "Top.click")]
+    [InlineData(Cover.Hidden, "Under.click")]
+    [InlineData(Cover.GraphicDisabled, "Under.click")]
+    [InlineData(Cover.NotRaycastTarget, "Under.click")]
+    [InlineData(Cover.GroupLetsPointerThrough, "Under.click")]
+    [InlineData(Cover.NotInteractable, "")]
+    [InlineData(Cover.GroupNotInteractable, "")]
+    [InlineData(Cover.LabelChildOnTop, "Top.click")]
+    [InlineData(Cover.ControlDisabled, "")]
+    public void A_press_goes_to_the_topmost_graphic_that_stops_the_pointer(Cover cover, string expectedClick)
     {
         var rig = new InterfaceRig();
         rig.Button("Under", Vector2.Zero, new Vector2(300, 300));
@@ -50,8 +50,9 @@ public class InterfaceInputTests
         rig.Tap(rig.Screen(Vector2.Zero));
 
         Assert.Equal(expectedClick, string.Join(",", rig.Journal.Where(j => j.EndsWith(".click"))));
-        Assert.Equal(overInterface, rig.Input.IsPointerOverInterface);
-        Assert.Equal(overInterface, InterfaceQueries.IsPointerOverInterface(rig.Engine));
+        // Whatever stops the pointer, even a control that does not react, keeps the press off the world.
+        Assert.True(rig.Input.IsPointerOverInterface);
+        Assert.True(InterfaceQueries.IsPointerOverInterface(rig.Engine));
     }
 
     [Theory]
