@@ -4,7 +4,7 @@ namespace Cupful.Engine.Rendering;
 
 /// <summary>
 /// Packs many images into a few large textures so the host draws with few texture switches. Each image
-/// also gets its greyed copy on the pages (see <see cref="GreyedLook"/>), set as <see cref="Sprite.Greyed"/>.
+/// also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as <see cref="Sprite.Greyed"/>.
 /// Pages shrink to the smallest power of two that holds what they carry.
 /// </summary>
 public sealed class SpriteAtlasBuilder
@@ -51,7 +51,7 @@ public sealed class SpriteAtlasBuilder
         foreach (var entry in _entries)
         {
             images.Add((entry, entry.Pixels));
-            if (WithGreyedCopies) images.Add((entry, GreyedLook.Apply(entry.Pixels)));
+            if (WithGreyedCopies) images.Add((entry, GreyedPixels.Apply(entry.Pixels)));
         }
         var (placements, extents) = new ShelfPacker(PageSize, Padding).Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
         var pages = extents.Select((e, i) => new Texture(FitPowerOfTwo(e.Width), FitPowerOfTwo(e.Height), name: $"{name}#{i}")).ToList();

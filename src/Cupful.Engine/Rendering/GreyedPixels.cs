@@ -4,7 +4,7 @@ namespace Cupful.Engine.Rendering;
 /// The look of locked things without a shader: each pixel becomes its luminance, lifted a little so a
 /// greyed icon reads as faded rather than dirty. Alpha is kept.
 /// </summary>
-public static class GreyedLook
+public static class GreyedPixels
 {
     /// <summary>Share of the way from the luminance towards white.</summary>
     public const float Lightening = 0.2f;
