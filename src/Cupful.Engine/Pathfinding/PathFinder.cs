@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Cupful.Engine.Pathfinding;
+
+/// <summary>
+/// A* over a <see cref="GridGraph"/> with eight moves per cell (a diagonal only when both cells beside
+/// it are open, so walkers never cut a blocked corner) and the octile distance as estimate, followed by
+/// string pulling: corners of the cell route are dropped wherever a straight line stays on open cells.
+/// <para>
+/// All search memory is allocated once for the graph and reused, so a query allocates nothing but what
+/// the caller's list may need to grow. Every cell is expanded at most once, so a search always ends,
+/// even when the destination is walled off. One finder serves one thread.
+/// </para>
+/// </summary>
+public sealed class PathFinder
+{
+    private const float DiagonalCost = 1.41421356f;
+
+    private static readonly int[] MoveX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] MoveY = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    private readonly CellHeap _open;
+    private readonly float[] _walked;
+    private readonly int[] _cameFrom;
+    private readonly int[] _seenIn;
+    private readonly int[] _closedIn;
+    private readonly int[] _route;
+    private int _search;
+
+    public PathFinder(GridGraph graph)
+    {
+        Graph = graph ?? throw new ArgumentNullException(nameof(graph));
+        var cells = graph.CellCount;
+        _open = new CellHeap(cells);
+        _walked = new float[cells];
+        _cameFrom = new int[cells];
+        _seenIn = new int[cells];
+        _closedIn = new int[cells];
+        _route = new int[cells];
+    }
+
+    public GridGraph Graph { get; }
+
+    /// <summary>
+    /// Finds a smoothed path and writes its points into <paramref name="path"/> (cleared first). The first
+    /// point is always <paramref name="start"/>. A start on a blocked cell (or off the grid) is followed by
+    /// the centre of the nearest walkable cell, the way out. The last point is the destination when it is
+    /// reachable; otherwise the centre of the reached cell closest to it, and the outcome is
+    /// <see cref="PathOutcome.Partial"/>.
+    /// </summary>
+    public PathOutcome FindPath(Vector2 start, Vector2 destination, List<Vector2> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+
+        var startCell = Graph.WorldToCell(start);
+        var startOnFloor = Graph.Contains(start) && Graph.IsWalkable(startCell);
+        if (!startOnFloor)
+        {
+            if (Graph.NearestWalkable(start) is not { } way) return PathOutcome.None;
+            startCell = way;
+        }
+
+        var goalCell = Graph.WorldToCell(destination);
+        var goalOnFloor = Graph.Contains(destination) && Graph.IsWalkable(goalCell);
+        // A walled-in or off-grid destination is aimed at through its nearest open cell, which keeps the
+        // estimate pulling the right way; whether that cell is reachable is the search's business.
+        var target = goalOnFloor ? goalCell : Graph.NearestWalkable(destination) ?? startCell;
+
+        var startIndex = Index(startCell);
+        var reached = Search(startIndex, Index(target), destination, out var closest);
+        var endIndex = reached ? Index(target) : closest;
+        var routeLength = TraceRoute(endIndex);
+
+        var anchor = startOnFloor ? start : Graph.CellToWorld(startCell);
+        var end = reached && goalOnFloor ? destination : CellCentre(endIndex);
+        if (!startOnFloor) path.Add(start);
+        Smooth(anchor, end, routeLength, path);
+        return reached && goalOnFloor ? PathOutcome.Complete : PathOutcome.Partial;
+    }
+
+    /// <summary>A* from one cell to another; when the target cannot be reached, reports the expanded cell nearest the destination.</summary>
+    private bool Search(int start, int target, Vector2 destination, out int closest)
+    {
+        NextSearch();
+        var columns = Graph.Columns;
+        var targetX = target % columns;
+        var targetY = target / columns;
+
+        _walked[start] = 0f;
+        _cameFrom[start] = -1;
+        _seenIn[start] = _search;
+        var startEstimate = Estimate(start % columns, start / columns, targetX, targetY);
+        _open.PushOrDecrease(start, startEstimate, startEstimate);
+
+        closest = start;
+        var closestDistance = float.MaxValue;
+        while (_open.Count > 0)
+        {
+            var cell = _open.Pop();
+            _closedIn[cell] = _search;
+            if (cell == target) return true;
+
+            var x = cell % columns;
+            var y = cell / columns;
+            var distance = Vector2.DistanceSquared(Graph.CellToWorld(x, y), destination);
+            if (distance < closestDistance || (distance == closestDistance && _walked[cell] < _walked[closest]))
+            {
+                closestDistance = distance;
+                closest = cell;
+            }
+
+            for (var move = 0; move < MoveX.Length; move++)
+            {
+                var nx = x + MoveX[move];
+                var ny = y + MoveY[move];
+                if (!Graph.IsWalkable(nx, ny)) continue;
+                var diagonal = move >= 4;
+                if (diagonal && (!Graph.IsWalkable(nx, y) || !Graph.IsWalkable(x, ny))) continue;
+                var next = ny * columns + nx;
+                if (_closedIn[next] == _search) continue;
+                var walked = _walked[cell] + (diagonal ? DiagonalCost : 1f);
+                if (_seenIn[next] == _search && walked >= _walked[next]) continue;
+                _seenIn[next] = _search;
+                _walked[next] = walked;
+                _cameFrom[next] = cell;
+                var estimate = Estimate(nx, ny, targetX, targetY);
+                _open.PushOrDecrease(next, walked + estimate, estimate);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Greedy string pulling: from each kept point, jump to the farthest route point still in a straight line.</summary>
+    private void Smooth(Vector2 anchor, Vector2 end, int routeLength, List<Vector2> path)
+    {
+        path.Add(anchor);
+        if (routeLength == 1)
+        {
+            path.Add(end);
+            return;
+        }
+        var last = routeLength - 1;
+        var from = anchor;
+        var at = 0;
+        while (at < last)
+        {
+            var reach = at + 1;
+            while (reach < last && Graph.HasLineOfSight(from, RoutePoint(reach + 1, last, end))) reach++;
+            from = RoutePoint(reach, last, end);
+            path.Add(from);
+            at = reach;
+        }
+    }
+
+    private Vector2 RoutePoint(int step, int last, Vector2 end) => step == last ? end : CellCentre(_route[step]);
+
+    /// <summary>Writes the cells from the start to <paramref name="end"/> into the route buffer; returns how many.</summary>
+    private int TraceRoute(int end)
+    {
+        var count = 0;
+        for (var cell = end; cell >= 0; cell = _cameFrom[cell]) _route[count++] = cell;
+        Array.Reverse(_route, 0, count);
+        return count;
+    }
+
+    private void NextSearch()
+    {
+        _open.Clear();
+        if (_search == int.MaxValue)
+        {
+            Array.Clear(_seenIn);
+            Array.Clear(_closedIn);
+            _search = 0;
+        }
+        _search++;
+    }
+
+    private Vector2 CellCentre(int index) => Graph.CellToWorld(index % Graph.Columns, index / Graph.Columns);
+
+    private int Index(GridCell cell) => cell.Y * Graph.Columns + cell.X;
+
+    private static float Estimate(int x, int y, int targetX, int targetY)
+    {
+        var dx = Math.Abs(x - targetX);
+        var dy = Math.Abs(y - targetY);
+        return dx + dy + (DiagonalCost - 2f) * Math.Min(dx, dy);
+    }
+}
