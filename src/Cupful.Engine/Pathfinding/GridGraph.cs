@@ -60,6 +60,9 @@ public sealed class GridGraph
 
     public int CellCount => _walkable.Length;
 
+    /// <summary>Open cells by index y * Columns + x, for the finder's inner loop; never written outside a scan.</summary>
+    internal bool[] WalkableCells => _walkable;
+
     /// <summary>World width actually covered (whole cells).</summary>
     public float Width => Columns * CellSize;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cupful.Engine.Pathfinding;
 
@@ -15,9 +16,6 @@ namespace Cupful.Engine.Pathfinding;
 public sealed class PathFinder
 {
     private const float DiagonalCost = 1.41421356f;
-
-    private static readonly int[] MoveX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] MoveY = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     private readonly CellHeap _open;
     private readonly float[] _walked;
@@ -95,6 +93,9 @@ public sealed class PathFinder
 
         closest = start;
         var closestDistance = float.MaxValue;
+        var open = Graph.WalkableCells;
+        var lastColumn = columns - 1;
+        var lastRow = Graph.Rows - 1;
         while (_open.Count > 0)
         {
             var cell = _open.Pop();
@@ -110,28 +111,43 @@ public sealed class PathFinder
                 closest = cell;
             }
 
-            for (var move = 0; move < MoveX.Length; move++)
-            {
-                var nx = x + MoveX[move];
-                var ny = y + MoveY[move];
-                if (!Graph.IsWalkable(nx, ny)) continue;
-                var diagonal = move >= 4;
-                if (diagonal && (!Graph.IsWalkable(nx, y) || !Graph.IsWalkable(x, ny))) continue;
-                var next = ny * columns + nx;
-                if (_closedIn[next] == _search) continue;
-                var walked = _walked[cell] + (diagonal ? DiagonalCost : 1f);
-                if (_seenIn[next] == _search && walked >= _walked[next]) continue;
-                _seenIn[next] = _search;
-                _walked[next] = walked;
-                _cameFrom[next] = cell;
-                var estimate = Estimate(nx, ny, targetX, targetY);
-                _open.PushOrDecrease(next, walked + estimate, estimate);
-            }
+            // The four sides are looked up once: they are moves themselves and the corners every diagonal needs.
+            var left = x > 0 && open[cell - 1];
+            var right = x < lastColumn && open[cell + 1];
+            var down = y > 0 && open[cell - columns];
+            var up = y < lastRow && open[cell + columns];
+            var walked = _walked[cell];
+            if (right) Relax(cell, cell + 1, x + 1, y, walked + 1f, targetX, targetY);
+            if (left) Relax(cell, cell - 1, x - 1, y, walked + 1f, targetX, targetY);
+            if (up) Relax(cell, cell + columns, x, y + 1, walked + 1f, targetX, targetY);
+            if (down) Relax(cell, cell - columns, x, y - 1, walked + 1f, targetX, targetY);
+            if (right && up && open[cell + columns + 1]) Relax(cell, cell + columns + 1, x + 1, y + 1, walked + DiagonalCost, targetX, targetY);
+            if (right && down && open[cell - columns + 1]) Relax(cell, cell - columns + 1, x + 1, y - 1, walked + DiagonalCost, targetX, targetY);
+            if (left && up && open[cell + columns - 1]) Relax(cell, cell + columns - 1, x - 1, y + 1, walked + DiagonalCost, targetX, targetY);
+            if (left && down && open[cell - columns - 1]) Relax(cell, cell - columns - 1, x - 1, y - 1, walked + DiagonalCost, targetX, targetY);
         }
         return false;
     }
 
-    /// <summary>Greedy string pulling: from each kept point, jump to the farthest route point still in a straight line.</summary>
+    /// <summary>Records a cheaper way into <paramref name="next"/> through <paramref name="from"/>, if this is one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int next, int x, int y, float walked, int targetX, int targetY)
+    {
+        if (_closedIn[next] == _search) return;
+        if (_seenIn[next] == _search && walked >= _walked[next]) return;
+        _seenIn[next] = _search;
+        _walked[next] = walked;
+        _cameFrom[next] = from;
+        var estimate = Estimate(x, y, targetX, targetY);
+        _open.PushOrDecrease(next, walked + estimate, estimate);
+    }
+
+    /// <summary>
+    /// Greedy string pulling: from each kept point, jump to the farthest route point still in a straight
+    /// line. Only the route's turns are tried one by one; when a turn is out of sight, the straight run
+    /// before it is bisected for its farthest visible point. A long straight corridor thus costs a few
+    /// line checks instead of one per cell.
+    /// </summary>
     private void Smooth(Vector2 anchor, Vector2 end, int routeLength, List<Vector2> path)
     {
         path.Add(anchor);
@@ -145,12 +161,42 @@ public sealed class PathFinder
         var at = 0;
         while (at < last)
         {
+            // The next route point is always in sight: it is one legal move away.
             var reach = at + 1;
-            while (reach < last && Graph.HasLineOfSight(from, RoutePoint(reach + 1, last, end))) reach++;
+            while (reach < last)
+            {
+                var turn = NextTurn(reach, last);
+                if (Graph.HasLineOfSight(from, RoutePoint(turn, last, end)))
+                {
+                    reach = turn;
+                    continue;
+                }
+                var hidden = turn;
+                while (hidden - reach > 1)
+                {
+                    var middle = (reach + hidden) / 2;
+                    if (Graph.HasLineOfSight(from, RoutePoint(middle, last, end))) reach = middle;
+                    else hidden = middle;
+                }
+                break;
+            }
             from = RoutePoint(reach, last, end);
             path.Add(from);
             at = reach;
         }
+    }
+
+    /// <summary>The first route point after <paramref name="step"/> where the route changes direction, or the last one.</summary>
+    private int NextTurn(int step, int last)
+    {
+        for (var next = step + 1; next < last; next++)
+        {
+            // The index step names the move; on grids under three columns two moves can share a step,
+            // which only means a turn is missed and the bisection below finds the corner instead.
+            int before = _route[next] - _route[next - 1], after = _route[next + 1] - _route[next];
+            if (before != after) return next;
+        }
+        return last;
     }
 
     private Vector2 RoutePoint(int step, int last, Vector2 end) => step == last ? end : CellCentre(_route[step]);

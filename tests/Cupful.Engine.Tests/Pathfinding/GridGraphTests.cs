@@ -35,6 +35,7 @@ public class GridGraphTests
 
     [Theory]
     [InlineData(2f, 3f, 4f, 6f, 2, 3, 3, 5)]          // on grid lines: only the covered cells, not the touched neighbours
+    [InlineData(1.995f, 2.995f, 4.005f, 6.005f, 2, 3, 3, 5)]  // a hair over the lines still leaves the neighbours open
     [InlineData(2.4f, 2.4f, 2.6f, 2.6f, 2, 2, 2, 2)]  // smaller than a cell
     [InlineData(1.9f, 0f, 2.1f, 10f, 1, 0, 2, 9)]     // thin wall straddling a grid line
     [InlineData(-3f, -3f, 0.5f, 0.5f, 0, 0, 0, 0)]    // mostly off the grid
