@@ -132,8 +132,8 @@ public sealed class GridGraph
         var maxRing = Math.Max(Columns, Rows);
         for (var ring = 0; ring <= maxRing; ring++)
         {
-            // Every cell of the next ring is at least (ring + 0.5) cells away, so once the best so far is
-            // nearer than that, no further ring can beat it.
+            // Every cell of this ring lies at least (ring - 0.5) cells from the point, so once the best so
+            // far is nearer than that, neither this ring nor any after it can beat it.
             if (best is not null && (ring - 0.5f) * CellSize > bestDistance) break;
             for (var dy = -ring; dy <= ring; dy++)
             {

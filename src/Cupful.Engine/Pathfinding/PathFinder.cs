@@ -150,6 +150,7 @@ public sealed class PathFinder
     /// </summary>
     private void Smooth(Vector2 anchor, Vector2 end, int routeLength, List<Vector2> path)
     {
+        var first = path.Count;
         path.Add(anchor);
         if (routeLength == 1)
         {
@@ -184,6 +185,27 @@ public sealed class PathFinder
             path.Add(from);
             at = reach;
         }
+        Tighten(path, first);
+    }
+
+    /// <summary>
+    /// Drops every point (after <paramref name="first"/>) whose neighbours see each other. The greedy pass
+    /// tries route points in order, so a corner it kept can turn out to be avoidable once the points after
+    /// it are known. Each dropped point lets the one before it be tried again, so no kept corner is avoidable.
+    /// </summary>
+    private void Tighten(List<Vector2> path, int first)
+    {
+        var kept = first + 1;
+        for (var next = first + 1; next < path.Count; next++)
+        {
+            path[kept++] = path[next];
+            while (kept - first >= 3 && Graph.HasLineOfSight(path[kept - 3], path[kept - 1]))
+            {
+                path[kept - 2] = path[kept - 1];
+                kept--;
+            }
+        }
+        path.RemoveRange(kept, path.Count - kept);
     }
 
     /// <summary>The first route point after <paramref name="step"/> where the route changes direction, or the last one.</summary>

@@ -130,7 +130,7 @@ public class PathFinderTests
     /// <summary>
     /// Many searches on one finder over a cluttered floor, each checked against a plain Dijkstra flood:
     /// whether the goal is reachable, where a partial path must end, that the path is never longer than
-    /// the shortest cell route, and that no part of it crosses a blocked cell.
+    /// the shortest cell route, that no part of it crosses a blocked cell and that no corner could be cut.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -165,6 +165,8 @@ public class PathFinderTests
             var goalReachable = graph.Contains(goal) && cost.ContainsKey(goalCell);
             Assert.Equal(start, _path[0]);
             Floor.AssertOnFloor(graph, _path);
+            for (var i = 2; i < _path.Count; i++)
+                Assert.False(graph.HasLineOfSight(_path[i - 2], _path[i]), $"query {query}: corner {i - 1} could be cut");
             if (goalReachable)
             {
                 Assert.Equal(PathOutcome.Complete, outcome);
