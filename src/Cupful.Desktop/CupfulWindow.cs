@@ -61,7 +61,10 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         Exiting += (_, _) => OnClosing();
     }
 
-    /// <summary>Services that need the graphics device (screen capture) exist from <c>onReady</c> on.</summary>
+    /// <summary>
+    /// Services that need the graphics device exist from <c>onReady</c> on: this screen capture, and the
+    /// engine's <see cref="ICameraCapture"/> service.
+    /// </summary>
     public ScreenCapture? Capture { get; private set; }
 
     /// <summary>Frames drawn so far.</summary>
@@ -71,6 +74,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         _renderer = new DrawListRenderer(GraphicsDevice);
         Capture = new ScreenCapture(GraphicsDevice);
+        _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
         SyncScreenSize();
         _onReady(this);
     }

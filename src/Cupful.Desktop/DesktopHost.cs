@@ -2,6 +2,7 @@ using System.Reflection;
 using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
+using Cupful.Engine.Rendering;
 
 namespace Cupful.Desktop;
 
@@ -80,9 +81,9 @@ public static class DesktopHost
 
     private static int RunWindowed(GameEngine engine, InputState input, GameConfigurator configure, Game.Content.GameSettings settings, CommandLineOptions options)
     {
-        var frames = new ContributorFrameSource(engine);
+        var composer = engine.Services.Register(new FrameComposer(engine));
         var started = true;
-        using var window = new CupfulWindow(engine, input, frames.Build, WindowRunOptions.From(options), w =>
+        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), w =>
         {
             started = Start(engine, configure, settings);
             if (!started) w.Exit();

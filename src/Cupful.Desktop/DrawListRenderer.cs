@@ -9,6 +9,19 @@ namespace Cupful.Desktop;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
+    /// <summary>
+    /// Straight-alpha colours laid over an image that keeps premultiplied colour: the right "over" for a
+    /// transparent render target, which is turned back into straight alpha when read.
+    /// </summary>
+    public static readonly BlendState OverPremultipliedTarget = new()
+    {
+        Name = "OverPremultipliedTarget",
+        ColorSourceBlend = Blend.SourceAlpha,
+        ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.InverseSourceAlpha,
+    };
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
 
@@ -21,19 +34,27 @@ public sealed class DrawListRenderer : IDisposable
 
     public TextureCache Textures { get; }
 
-    /// <summary>Draws onto whatever target is bound; <paramref name="screenHeight"/> is that target's height in pixels.</summary>
+    /// <summary>
+    /// Draws the frame onto the bound target, <paramref name="screenHeight"/> pixels tall. Passes meant for an
+    /// offscreen image are not the window's and are left to the camera capture.
+    /// </summary>
     public void Draw(DrawList list, int screenHeight)
     {
         _device.Clear(SpritePlacement.ToXna(list.ClearColor));
-        foreach (var pass in list.Passes) DrawPass(pass, screenHeight);
+        foreach (var pass in list.Passes)
+        {
+            if (pass.Target is not null) continue;
+            if (pass.ClearColor is { } clear) _device.Clear(SpritePlacement.ToXna(clear));
+            DrawPass(pass, screenHeight, BlendState.NonPremultiplied);
+        }
         Textures.EndFrame();
     }
 
-    /// <summary>Draws one pass without clearing, for capturing a single camera.</summary>
-    public void DrawPass(DrawPass pass, int screenHeight)
+    /// <summary>Draws one pass's quads, without clearing, onto the bound target.</summary>
+    public void DrawPass(DrawPass pass, int screenHeight, BlendState blend)
     {
         if (pass.Commands.Count == 0) return;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (var command in pass.Commands)
         {
             var p = SpritePlacement.From(command, screenHeight);

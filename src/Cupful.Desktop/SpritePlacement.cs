@@ -17,23 +17,21 @@ public readonly record struct SpritePlacement(
     XnaColor Color)
 {
     /// <summary>
-    /// Maps a command from the engine's y-up screen to MonoGame's y-down surface. A mirrored sprite is
-    /// mirrored about its origin, so the source point the engine names still lands on its position
-    /// (a character turning round stays on its feet).
+    /// Maps a command from the engine's y-up screen to MonoGame's y-down surface. A flip mirrors the image
+    /// inside its quad and leaves the origin a point of the unmirrored quad, as the sprite batch does; the
+    /// engine's world renderer mirrors the origin itself so that sprites turn about their pivots.
     /// </summary>
     public static SpritePlacement From(in DrawCommand command, int screenHeight)
     {
         var source = command.Source;
         var position = ScreenSpace.ScreenToSurface(command.Position, screenHeight);
-        var originX = command.FlipX ? source.Width - command.Origin.X : command.Origin.X;
-        var originY = command.FlipY ? source.Height - command.Origin.Y : command.Origin.Y;
         var effects = SpriteEffects.None;
         if (command.FlipX) effects |= SpriteEffects.FlipHorizontally;
         if (command.FlipY) effects |= SpriteEffects.FlipVertically;
         return new SpritePlacement(
             new XnaRectangle(source.X, source.Y, source.Width, source.Height),
             new XnaVector2(position.X, position.Y),
-            new XnaVector2(originX, originY),
+            new XnaVector2(command.Origin.X, command.Origin.Y),
             new XnaVector2(command.Scale.X, command.Scale.Y),
             ScreenSpace.ScreenToSurfaceRotation(command.Rotation),
             effects,

@@ -9,14 +9,18 @@ public sealed class ProbeQuads : Behaviour, IDrawListContributor
 {
     public static readonly Color Orange = new(1f, 0.5f, 0f);
     public static readonly Color Cyan = new(0f, 1f, 1f);
-    public static readonly Color TargetGrey = new(0.85f, 0.85f, 0.85f);
 
     private readonly Texture _white = new(1, 1, [255, 255, 255, 255], "white");
 
     /// <summary>Left texel magenta, right texel yellow, to see which way a mirrored quad faces.</summary>
     private readonly Texture _twoTone = new(2, 1, [255, 0, 255, 255, 255, 255, 0, 255], "two-tone");
 
-    public int DrawOrder => DrawOrders.World;
+    /// <summary>After the camera's pass, which clears the window first.</summary>
+    public int DrawOrder => DrawOrders.World + 1;
+
+    public override void OnEnable() => DrawListContributors.Of(Game).Add(this);
+
+    public override void OnDisable() => DrawListContributors.Of(Game).Remove(this);
 
     public void Contribute(DrawList list)
     {
@@ -26,7 +30,6 @@ public sealed class ProbeQuads : Behaviour, IDrawListContributor
         foreach (var (color, box) in ProbeLayout.Stack) pass.Commands.Add(Fill(box, color, screen));
         pass.Commands.Add(Fill(ProbeLayout.Veil, Color.White.WithAlpha(0.5f), screen));
         pass.Commands.Add(Fill(ProbeLayout.OriginMark, Orange, screen));
-        pass.Commands.Add(Fill(ProbeLayout.Target, TargetGrey, screen));
 
         var mirrorSize = ProbeLayout.MirrorSize * screen;
         pass.Commands.Add(new DrawCommand(_twoTone, new RectInt(0, 0, 2, 1), ProbeLayout.MirrorAnchor * screen,
