@@ -43,6 +43,7 @@ public sealed class WindowTests
             ("nothing where an unturned bar would be", new(0.86f, 0.20f), Background),
             ("nothing where a clockwise turn would point", new(0.80f, 0.17f), Background),
             ("button face beside its label", new(0.33f, 0.12f), ButtonGrey),
+            ("a texture repainted after it was first drawn shows its new pixels", ProbeLayout.Repainted.Centre, (255, 255, 255)),
         };
         var sprites = ProbeLayout.WorldSprites;
         checks.Add(("world sprite alone", WorldToScreen(sprites[0].Centre + new Vector2(0.25f, 0f), image), Colour(sprites[0].Color)));
@@ -74,6 +75,35 @@ public sealed class WindowTests
         var click = Assert.Single(run.Output.Split('\n'), l => l.Contains(ProbeDriver.ClickLine));
         Assert.Contains("touches 0", click);
         Assert.DoesNotContain("after 0 held frames", click);
+    }
+
+    [DisplayFact]
+    public void Losing_focus_pauses_without_stepping_and_closing_pauses_before_quitting()
+    {
+        var shot = Path.Combine(TestFolders.Screenshots, "probe-closed.png");
+        File.Delete(shot);
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", TestFolders.NewDataFolder(), "--seconds", "60", "--screenshot", shot]);
+        Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
+        var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
+
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "0.3");
+        // Unmapping takes the focus away, as minimising does under a window manager.
+        Xdotool.Run("windowunmap", "--sync", window, "sleep", "0.5");
+        Xdotool.Run("windowmap", "--sync", window, "windowfocus", "--sync", window, "sleep", "0.5");
+        X11Close.Request(window);
+        var run = probe.WaitForExit(RunTimeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var pauses = run.Output.Split('\n').Where(l => l.Contains(ProbeDriver.PauseLine)).Select(l => l.Trim()).ToList();
+        Assert.True(pauses.Count == 3, $"Expected pause, resume, pause on close; got:\n{string.Join('\n', pauses)}");
+        var frames = pauses.Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        Assert.StartsWith($"{ProbeDriver.PauseLine} True", pauses[0]);
+        Assert.StartsWith($"{ProbeDriver.PauseLine} False", pauses[1]);
+        Assert.Equal(frames[0], frames[1]);
+        Assert.StartsWith($"{ProbeDriver.PauseLine} True", pauses[2]);
+        Assert.True(frames[2] > frames[1], "The game should have stepped again between resuming and closing.");
+        // Closed by hand: the screenshot is the last frame drawn again, not an empty back buffer.
+        AssertPixel(PngFile.Read(shot), new(0.15f, 0.75f), Red, "red square in the screenshot taken on closing");
     }
 
     [DisplayFact]

@@ -13,6 +13,7 @@ public sealed class ProbeDriver : Behaviour
 {
     public const string ReadyLine = "probe: ready";
     public const string ClickLine = "probe: button clicked";
+    public const string PauseLine = "probe: paused";
     public const string HostCaptureFile = "capture-host.rgba";
     public const string SoftwareCaptureFile = "capture-cpu.rgba";
 
@@ -35,6 +36,9 @@ public sealed class ProbeDriver : Behaviour
         Game.Log.Info($"{ClickLine} after {_heldFrames} held frames, touches {input.TouchCount}");
         _quitIn ??= SecondsFromClickToQuit;
     }
+
+    /// <summary>Logs "probe: paused True at frame 42": the frame count shows whether the game went on stepping.</summary>
+    public override void OnApplicationPause(bool paused) => Game.Log.Info($"{PauseLine} {paused} at frame {_frames}");
 
     public override void OnUpdate()
     {

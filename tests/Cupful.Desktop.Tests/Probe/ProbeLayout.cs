@@ -35,6 +35,9 @@ public static class ProbeLayout
 
     public static readonly Vector2 TurnSize = new(0.12f, 0.01f);
 
+    /// <summary>A quad whose texture starts black and is repainted white after a few frames.</summary>
+    public static readonly Box Repainted = new(0.78f, 0.90f, 0.92f, 0.95f);
+
     /// <summary>An orange mark in the bottom-left corner: the engine's origin.</summary>
     public static readonly Box OriginMark = new(0f, 0f, 0.08f, 0.04f);
 
