@@ -23,6 +23,7 @@ internal sealed class GameHarness : IDisposable
     private static readonly GameArt SharedArt = new(AssetFolder.Locate(), new Logger());
 
     private readonly bool _ownsFolder;
+    private string? _firstScene;
 
     public GameHarness(string? dataFolder = null, string deviceLanguage = "en-US", int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
@@ -36,15 +37,16 @@ internal sealed class GameHarness : IDisposable
         Engine.Screen.Resize(screenWidth, screenHeight);
         Engine.Services.Register<IAudioBackend>(Audio);
         Engine.Services.Register(SharedArt);
+        Engine.Services.Register(TestSounds.Build());
         Prefs = Engine.Services.Register<IPreferenceStore>(new PreferenceStore(Path.Combine(DataFolder, PreferenceStore.DefaultFileName), Engine.Log.Warning));
-        FirstScene = CupfulBoot.Configure(Engine, new GameSettings(DataFolder));
     }
 
     public GameEngine Engine { get; }
 
     public string DataFolder { get; }
 
-    public string FirstScene { get; }
+    /// <summary>The scene the game starts with; set up on first use, so tests can arrange files and preferences first.</summary>
+    public string FirstScene => _firstScene ??= CupfulBoot.Configure(Engine, new GameSettings(DataFolder));
 
     public RecordingAudioBackend Audio { get; } = new();
 
