@@ -164,7 +164,7 @@ public sealed class ObjectPool : IDisposable
     private PooledObject Build()
     {
         var tree = Template.Build();
-        // Built inactive, so that joining the game runs its creation steps but no enable step yet.
+        // Built inactive: its creation and enable steps wait for its first spawn.
         tree.SetActive(false);
         var item = tree.GetComponent<PooledObject>() ?? tree.AddComponent<PooledObject>();
         item.Pool = this;

@@ -20,8 +20,14 @@ public sealed class InterfaceRenderer : IDrawListContributor
     public InterfaceRenderer(GameEngine engine) => _engine = engine;
 
     /// <summary>Registers the renderer in the engine's services once; returns the registered one.</summary>
-    public static InterfaceRenderer Install(GameEngine engine) =>
-        engine.Services.Find<InterfaceRenderer>() ?? engine.Services.Register(new InterfaceRenderer(engine));
+    /// <summary>Registers the renderer and adds it to the frame's contributors, once.</summary>
+    public static InterfaceRenderer Install(GameEngine engine)
+    {
+        if (engine.Services.Find<InterfaceRenderer>() is { } installed) return installed;
+        var renderer = engine.Services.Register(new InterfaceRenderer(engine));
+        DrawListContributors.Of(engine).Add(renderer);
+        return renderer;
+    }
 
     public int DrawOrder => DrawOrders.Interface;
 

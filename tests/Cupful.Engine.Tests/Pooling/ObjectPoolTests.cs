@@ -27,7 +27,7 @@ public class ObjectPoolTests
     });
 
     [Fact]
-    public void Preloads_idle_objects_that_have_been_created_but_not_enabled()
+    public void Preloads_idle_objects_whose_steps_wait_for_their_first_spawn()
     {
         var engine = Engine();
 
@@ -39,8 +39,11 @@ public class ObjectPoolTests
         Assert.All(holder.Children, c =>
         {
             Assert.False(c.ActiveSelf);
-            Assert.Equal((1, 0), (c.GetComponent<Counter>()!.Creations, c.GetComponent<Counter>()!.Enables));
+            Assert.Equal((0, 0), (c.GetComponent<Counter>()!.Creations, c.GetComponent<Counter>()!.Enables));
         });
+
+        var spawned = pool.Spawn()!;
+        Assert.Equal((1, 1), (spawned.GetComponent<Counter>()!.Creations, spawned.GetComponent<Counter>()!.Enables));
     }
 
     [Fact]

@@ -185,3 +185,22 @@ public class InterfaceRendererTests
         Assert.Equal(new Vector2(550, 960), Vector2.Transform(Vector2.Zero, call.LocalToScreen));
     }
 }
+
+public class InterfaceInFrameTests
+{
+    [Fact]
+    public void The_frame_draws_the_world_then_the_interface()
+    {
+        var rig = new InterfaceRig();
+        rig.Image("Panel", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100));
+        var camera = new SceneObject("Camera");
+        camera.AddComponent(new Camera { IsMain = true });
+        rig.Engine.Add(camera);
+
+        var passes = new FrameComposer(rig.Engine).Compose().Passes;
+
+        Assert.Equal(InterfaceRenderer.PassName, passes[^1].Name);
+        Assert.True(passes.Count >= 2);
+        Assert.Single(passes[^1].Commands);
+    }
+}
