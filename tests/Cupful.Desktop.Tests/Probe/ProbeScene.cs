@@ -20,7 +20,6 @@ public static class ProbeScene
         var fonts = FontLibrary.LoadDefault(Path.Combine(AssetFolder.Locate(), "fonts"));
         InterfaceInput.Install(engine);
         TextLabelRenderer.Install(engine, fonts);
-        DrawListContributors.Of(engine).Add(engine.Services.Get<InterfaceRenderer>());
 
         engine.RegisterScene(Name, scene =>
         {
