@@ -25,6 +25,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private readonly RunLimit _limit;
     private readonly DesktopInputFeed _input;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
     private DrawListRenderer? _renderer;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
@@ -98,7 +99,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
         DrawFrame(_buildFrame());
-        FramesDrawn++;
+        if (FramesDrawn++ == 0) _sinceFirstFrame.Start();
         if (_finishing && !_exitRequested)
         {
             _exitRequested = true;
@@ -157,6 +158,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         }
         if (!_engine.Application.IsPaused) _engine.Application.NotifyPause(true);
         _closed = true;
+        var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+        if (seconds > 0)
+            _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));
     }
 
     private void ApplyFrameRate()
