@@ -30,7 +30,7 @@ public sealed class AudioOutputTests
         var run = ProbeProcess.Run(["audio", "--volume", volume.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
 
-        Assert.True(run.ExitCode == 0, $"The tone did not play through OpenAL (3 means the backend fell back to silence).\n{run}");
+        Assert.True(run.ExitCode == 0, $"The tone did not play through OpenAL (3: the backend fell back to silence; 4: the voice never ended).\n{run}");
         Assert.True(File.Exists(wave), $"OpenAL's wave writer left no file.\n{run}");
         return WaveFile.Peak(wave);
     }

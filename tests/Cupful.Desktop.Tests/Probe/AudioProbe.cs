@@ -8,7 +8,8 @@ namespace Cupful.Desktop.Tests.Probe;
 
 /// <summary>
 /// Plays one steady tone through the host's MonoGame backend at the volume asked for and waits for it to
-/// finish, so whatever OpenAL writes shows exactly that one play. Exit 3 when the backend fell back to silence.
+/// finish, so whatever OpenAL writes shows exactly that one play. Exit 3 when the backend fell back to silence,
+/// 4 when the voice never reported that it had ended.
 /// </summary>
 public static class AudioProbe
 {
@@ -39,6 +40,7 @@ public static class AudioProbe
                 FrameworkDispatcher.Update();
                 Thread.Sleep(10);
             }
+            if (voice.IsPlaying) return 4;
             // Let the mixer write the tail of the last period before the device closes.
             Thread.Sleep(300);
         }
