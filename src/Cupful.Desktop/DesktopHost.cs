@@ -73,6 +73,8 @@ public static class DesktopHost
 
     private static int RunHeadless(GameEngine engine, InputState input, GameConfigurator configure, Game.Content.GameSettings settings, CommandLineOptions options)
     {
+        // No graphics card without a window: captures are drawn on the CPU instead.
+        engine.Services.Register<ICameraCapture>(new SoftwareCameraCapture(engine));
         if (!Start(engine, configure, settings)) return ExitFailed;
         var frames = HeadlessRunner.Run(engine, input, options.Seconds!.Value);
         engine.Log.Info($"Headless run finished after {frames} frames.");

@@ -2,6 +2,7 @@ using Cupful.Desktop.Tests.Support;
 using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
+using Cupful.Engine.Rendering;
 using Cupful.Game.Content;
 
 namespace Cupful.Desktop.Tests;
@@ -36,6 +37,7 @@ public sealed class HeadlessHostTests
 
         Assert.Equal(new GameSettings(folder, password), given);
         Assert.IsType<SilentAudioBackend>(engine!.Services.Get<IAudioBackend>());
+        Assert.IsType<SoftwareCameraCapture>(engine.Services.Get<ICameraCapture>());
         Assert.NotNull(engine.Services.Find<InputState>());
         Assert.IsType<DesktopUrlOpener>(engine.Application.UrlOpener);
 
