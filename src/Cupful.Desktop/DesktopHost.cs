@@ -65,6 +65,13 @@ public static class DesktopHost
                 ? RunHeadless(engine, input, configure, settings, options)
                 : RunWindowed(engine, input, configure, settings, options);
         }
+        catch (Exception e)
+        {
+            // Most often no window or OpenGL could be had; the log file keeps the details either way.
+            engine.Log.Error($"Cupful stopped: {e}");
+            if (!options.Headless) engine.Log.Info("Without a display, --headless --seconds N runs the game without a window.");
+            return ExitFailed;
+        }
         finally
         {
             (audio as IDisposable)?.Dispose();

@@ -22,16 +22,13 @@ public sealed class AudioOutputTests
 
     private static float PeakOfTone(float volume)
     {
-        var folder = TestFolders.NewDataFolder();
-        var wave = Path.Combine(folder, "out.wav");
-        var config = Path.Combine(folder, "alsoft.conf");
-        File.WriteAllText(config, $"drivers = wave\n\n[wave]\nfile = {wave}\n");
+        var writer = WaveWriter.In(TestFolders.NewDataFolder());
 
         var run = ProbeProcess.Run(["audio", "--volume", volume.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-            TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
+            TimeSpan.FromSeconds(60), writer.Environment);
 
         Assert.True(run.ExitCode == 0, $"The tone did not play through OpenAL (3: the backend fell back to silence; 4: the voice never ended).\n{run}");
-        Assert.True(File.Exists(wave), $"OpenAL's wave writer left no file.\n{run}");
-        return WaveFile.Peak(wave);
+        Assert.True(File.Exists(writer.WavePath), $"OpenAL's wave writer left no file.\n{run}");
+        return WaveFile.Peak(writer.WavePath);
     }
 }

@@ -19,7 +19,8 @@ public sealed class WindowTests
         var shot = Path.Combine(TestFolders.Screenshots, "probe-scene.png");
         File.Delete(shot);
 
-        var run = ProbeProcess.Run(["scene", "--data-dir", TestFolders.NewDataFolder(), "--seconds", "1", "--screenshot", shot], RunTimeout);
+        var data = TestFolders.NewDataFolder();
+        var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "1", "--screenshot", shot], RunTimeout, WaveWriter.In(data).Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.Output + run.Errors);
@@ -59,7 +60,8 @@ public sealed class WindowTests
     [DisplayFact]
     public void A_held_mouse_click_reaches_the_button_and_a_click_elsewhere_does_not()
     {
-        using var probe = ProbeProcess.Start(["scene", "--data-dir", TestFolders.NewDataFolder(), "--seconds", "60"]);
+        var data = TestFolders.NewDataFolder();
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60"], WaveWriter.In(data).Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
         var (width, height) = Xdotool.WindowSize(window);
@@ -82,7 +84,9 @@ public sealed class WindowTests
     {
         var shot = Path.Combine(TestFolders.Screenshots, "probe-closed.png");
         File.Delete(shot);
-        using var probe = ProbeProcess.Start(["scene", "--data-dir", TestFolders.NewDataFolder(), "--seconds", "60", "--screenshot", shot]);
+        var data = TestFolders.NewDataFolder();
+        var sound = WaveWriter.In(data);
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], sound.Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
 
@@ -104,6 +108,8 @@ public sealed class WindowTests
         Assert.True(frames[2] > frames[1], "The game should have stepped again between resuming and closing.");
         // Closed by hand: the screenshot is the last frame drawn again, not an empty back buffer.
         AssertPixel(PngFile.Read(shot), new(0.15f, 0.75f), Red, "red square in the screenshot taken on closing");
+        // The scene's endless hum was still sounding when the window closed; the host shut it down cleanly.
+        Assert.InRange(WaveFile.Peak(sound.WavePath), 0.02f, 0.2f);
     }
 
     [DisplayFact]
@@ -111,7 +117,7 @@ public sealed class WindowTests
     {
         var data = TestFolders.NewDataFolder();
 
-        var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "0.5"], RunTimeout);
+        var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "0.5"], RunTimeout, WaveWriter.In(data).Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var host = File.ReadAllBytes(Path.Combine(data, ProbeDriver.HostCaptureFile));

@@ -1,3 +1,4 @@
+using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
 using Cupful.Engine.Rendering;
@@ -38,6 +39,14 @@ public sealed class ProbeDriver : Behaviour
     }
 
     /// <summary>Logs "probe: paused True at frame 42": the frame count shows whether the game went on stepping.</summary>
+    /// <summary>A quiet endless tone, so that every window run also closes with a voice still sounding.</summary>
+    public override void OnStart()
+    {
+        var samples = new float[AudioProbe.SampleRate / 10];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * 440f * i / AudioProbe.SampleRate);
+        Game.Services.Get<IAudioBackend>().Play(AudioClip.FromFloat("hum", samples, AudioProbe.SampleRate), volume: 0.2f, pitch: 1f, loop: true);
+    }
+
     public override void OnApplicationPause(bool paused) => Game.Log.Info($"{PauseLine} {paused} at frame {_frames}");
 
     public override void OnUpdate()
