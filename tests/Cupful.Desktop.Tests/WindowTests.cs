@@ -24,37 +24,27 @@ public sealed class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.Output + run.Errors);
+        AssertProbeScene(PngFile.Read(shot));
+    }
+
+    [DisplayFact]
+    public void After_a_resize_the_scene_fills_the_new_window()
+    {
+        var shot = Path.Combine(TestFolders.Screenshots, "probe-resized.png");
+        File.Delete(shot);
+        var data = TestFolders.NewDataFolder();
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], WaveWriter.In(data).Environment);
+        Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
+        var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
+
+        Xdotool.Run("windowsize", "--sync", window, "540", "960", "sleep", "0.5");
+        X11Close.Request(window);
+        var run = probe.WaitForExit(RunTimeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngFile.Read(shot);
-        Assert.True(image.Height > image.Width, $"The window should be portrait, not {image.Width} x {image.Height}.");
-
-        var checks = new List<(string What, Vector2 At, (byte R, byte G, byte B) Colour)>
-        {
-            ("red alone", new(0.15f, 0.75f), Red),
-            ("green over red", new(0.30f, 0.70f), Green),
-            ("blue over green", new(0.45f, 0.80f), Blue),
-            ("blue alone", new(0.65f, 0.88f), Blue),
-            ("half-white veil over red", new(0.15f, 0.62f), (255, 128, 128)),
-            ("half-white veil over the background", new(0.08f, 0.58f), (140, 140, 140)),
-            ("background", new(0.90f, 0.97f), Background),
-            ("origin mark at the bottom left", new(0.03f, 0.02f), Orange),
-            ("mirrored strip: right texel now on the left", new(0.72f, 0.50f), Yellow),
-            ("mirrored strip: left texel now on the right", new(0.88f, 0.50f), Magenta),
-            ("nothing left of the mirrored strip's origin", new(0.66f, 0.50f), Background),
-            ("quarter turn counter-clockwise points up", new(0.80f, 0.23f), Cyan),
-            ("nothing where an unturned bar would be", new(0.86f, 0.20f), Background),
-            ("nothing where a clockwise turn would point", new(0.80f, 0.17f), Background),
-            ("button face beside its label", new(0.33f, 0.12f), ButtonGrey),
-            ("a texture repainted after it was first drawn shows its new pixels", ProbeLayout.Repainted.Centre, (255, 255, 255)),
-        };
-        var sprites = ProbeLayout.WorldSprites;
-        checks.Add(("world sprite alone", WorldToScreen(sprites[0].Centre + new Vector2(0.25f, 0f), image), Colour(sprites[0].Color)));
-        checks.Add(("lower sprite over higher at the same order", WorldToScreen((sprites[0].Centre + sprites[1].Centre) / 2f, image), Colour(sprites[1].Color)));
-        checks.Add(("higher order over lower", WorldToScreen((sprites[0].Centre + sprites[2].Centre) / 2f, image), Colour(sprites[2].Color)));
-        foreach (var (what, at, colour) in checks) AssertPixel(image, at, colour, what);
-
-        AssertInked(image, ProbeLayout.Button, dark: true, "the button's label");
-        AssertInked(image, ProbeLayout.EnglishLabel, dark: false, "the English label");
-        foreach (var (text, box) in ProbeLayout.ThaiLabels) AssertInked(image, box, dark: false, $"the Thai label \"{text}\"");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        AssertProbeScene(image);
     }
 
     [DisplayFact]
@@ -138,6 +128,40 @@ public sealed class WindowTests
         Assert.True(differing < spritePixels / 10, $"{differing} pixels differ between the host's capture and the CPU's ({spritePixels} sprite pixels).");
     }
 
+    /// <summary>Every element of the probe scene where the layout puts it, whatever the window's size.</summary>
+    private static void AssertProbeScene(CapturedImage image)
+    {
+        Assert.True(image.Height > image.Width, $"The window should be portrait, not {image.Width} x {image.Height}.");
+        var checks = new List<(string What, Vector2 At, (byte R, byte G, byte B) Colour)>
+        {
+            ("red alone", new(0.15f, 0.75f), Red),
+            ("green over red", new(0.30f, 0.70f), Green),
+            ("blue over green", new(0.45f, 0.80f), Blue),
+            ("blue alone", new(0.65f, 0.88f), Blue),
+            ("half-white veil over red", new(0.15f, 0.62f), (255, 128, 128)),
+            ("half-white veil over the background", new(0.08f, 0.58f), (140, 140, 140)),
+            ("background", new(0.90f, 0.97f), Background),
+            ("origin mark at the bottom left", new(0.03f, 0.02f), Orange),
+            ("mirrored strip: right texel now on the left", new(0.72f, 0.50f), Yellow),
+            ("mirrored strip: left texel now on the right", new(0.88f, 0.50f), Magenta),
+            ("nothing left of the mirrored strip's origin", new(0.66f, 0.50f), Background),
+            ("quarter turn counter-clockwise points up", new(0.80f, 0.23f), Cyan),
+            ("nothing where an unturned bar would be", new(0.86f, 0.20f), Background),
+            ("nothing where a clockwise turn would point", new(0.80f, 0.17f), Background),
+            ("button face beside its label", new(0.33f, 0.12f), ButtonGrey),
+            ("a texture repainted after it was first drawn shows its new pixels", ProbeLayout.Repainted.Centre, (255, 255, 255)),
+        };
+        var sprites = ProbeLayout.WorldSprites;
+        checks.Add(("world sprite alone", WorldToScreen(sprites[0].Centre + new Vector2(0.2f, 0.2f), image), Colour(sprites[0].Color)));
+        checks.Add(("lower sprite over higher at the same order", WorldToScreen((sprites[0].Centre + sprites[1].Centre) / 2f, image), Colour(sprites[1].Color)));
+        checks.Add(("higher order over lower", WorldToScreen((sprites[0].Centre + sprites[2].Centre) / 2f, image), Colour(sprites[2].Color)));
+        foreach (var (what, at, colour) in checks) AssertPixel(image, at, colour, what);
+
+        AssertInked(image, ProbeLayout.Button, dark: true, "the button's label");
+        AssertInked(image, ProbeLayout.EnglishLabel, dark: false, "the English label");
+        foreach (var (text, box) in ProbeLayout.ThaiLabels) AssertInked(image, box, dark: false, $"the Thai label \"{text}\"");
+    }
+
     private static Vector2 WorldToScreen(Vector2 world, CapturedImage image)
     {
         var pixelsPerUnit = image.Height / (2f * ProbeLayout.CameraHalfHeight);
@@ -176,7 +200,7 @@ public sealed class WindowTests
                 minY = Math.Min(minY, y);
                 maxY = Math.Max(maxY, y);
             }
-        Assert.True(ink > 300, $"{what}: only {ink} pixels of ink in ({left}, {top})-({right}, {bottom}).");
-        Assert.True(maxX - minX > 100 && maxY - minY > 20, $"{what}: the ink covers only ({minX}, {minY})-({maxX}, {maxY}).");
+        Assert.True(ink > image.Width * image.Height / 5000, $"{what}: only {ink} pixels of ink in ({left}, {top})-({right}, {bottom}).");
+        Assert.True(maxX - minX > image.Width / 12 && maxY - minY > image.Height / 100, $"{what}: the ink covers only ({minX}, {minY})-({maxX}, {maxY}).");
     }
 }
