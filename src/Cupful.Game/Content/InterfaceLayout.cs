@@ -59,7 +59,7 @@ internal static class InterfaceLayout
         for (var i = 0; i < BottomBarSlots; i++)
         {
             var x = (i + 0.5f) / BottomBarSlots;
-            var holder = Rect(bar.Object, $"Slot{i + 1}Place", new Vector2(x, 0.5f), new Vector2(0, -8), new Vector2(200, 200));
+            var holder = Rect(bar.Object, $"Slot{i + 1}Place", new Vector2(x, 0.5f), new Vector2(0, 6), new Vector2(200, 200));
             // Each button is laid out at its place's centre by the bar at start-up.
             var slot = Rect(holder.Object, $"Slot{i + 1}", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(200, 200));
             Image(slot, art.Get("ui/slot"), raycast: false);
