@@ -3,6 +3,7 @@ using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
 using Cupful.Engine.Rendering;
+using Cupful.Game.Content;
 
 namespace Cupful.Desktop;
 
@@ -78,7 +79,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunHeadless(GameEngine engine, InputState input, GameConfigurator configure, Game.Content.GameSettings settings, CommandLineOptions options)
+    private static int RunHeadless(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
     {
         // No graphics card without a window: captures are drawn on the CPU instead.
         engine.Services.Register<ICameraCapture>(new SoftwareCameraCapture(engine));
@@ -88,7 +89,7 @@ public static class DesktopHost
         return ExitOk;
     }
 
-    private static int RunWindowed(GameEngine engine, InputState input, GameConfigurator configure, Game.Content.GameSettings settings, CommandLineOptions options)
+    private static int RunWindowed(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
     {
         var composer = engine.Services.Register(new FrameComposer(engine));
         var started = true;
@@ -101,7 +102,7 @@ public static class DesktopHost
         return started ? ExitOk : ExitFailed;
     }
 
-    private static bool Start(GameEngine engine, GameConfigurator configure, Game.Content.GameSettings settings)
+    private static bool Start(GameEngine engine, GameConfigurator configure, GameSettings settings)
     {
         try
         {
