@@ -1,6 +1,9 @@
 namespace Cupful.Desktop;
 
-/// <summary>Picks the starting window size: portrait 9:16, most of the display's height, never larger than 1080 x 1920.</summary>
+/// <summary>
+/// Picks the starting window size: exactly 9:16 (a whole number of 9 x 16 blocks, so the game's
+/// screen fitting recognises the shape), most of the display's height, never larger than 1080 x 1920.
+/// </summary>
 public static class WindowSizing
 {
     public const int MaxWidth = 1080;
@@ -15,14 +18,9 @@ public static class WindowSizing
     public static (int Width, int Height) Fit(int displayWidth, int displayHeight)
     {
         if (displayWidth <= 0 || displayHeight <= 0) return (MaxWidth / 2, MaxHeight / 2);
-        var height = Math.Min(displayHeight * HeightShare, MaxHeight);
-        var width = height * MaxWidth / MaxHeight;
-        var widest = displayWidth * WidthShare;
-        if (width > widest)
-        {
-            width = widest;
-            height = width * MaxHeight / MaxWidth;
-        }
-        return (Math.Max(1, (int)MathF.Round(width)), Math.Max(1, (int)MathF.Round(height)));
+        var tallest = Math.Min(displayHeight * HeightShare, MaxHeight);
+        var widest = Math.Min(displayWidth * WidthShare, MaxWidth);
+        var blocks = Math.Max(1, (int)MathF.Floor(MathF.Min(tallest / 16f, widest / 9f)));
+        return (9 * blocks, 16 * blocks);
     }
 }
