@@ -23,6 +23,33 @@ public sealed class GameStartTests
         Assert.True(File.Exists(Path.Combine(data, HostSettings.LogFileName)));
     }
 
+    [DisplayFact]
+    public void The_game_reaches_its_first_branch_saves_on_close_and_the_next_start_finds_the_files()
+    {
+        var data = TestFolders.NewDataFolder();
+        var shot = Path.Combine(TestFolders.Screenshots, "first-branch.png");
+        File.Delete(shot);
+
+        var first = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--data-dir", data, "--seconds", "3", "--screenshot", shot], RunTimeout);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("new data!!", first.Output);
+        Assert.Contains("Game Saved !!", first.Output);
+        Assert.True(File.Exists(Path.Combine(data, "1.es3")) && File.Exists(Path.Combine(data, "system.es3")));
+        var image = PngFile.Read(shot);
+        // The wallet's cream pill at the top centre, and the branch's wood floor in the middle.
+        var wallet = image[image.Width / 2, image.Height * 30 / 1000];
+        Assert.True(wallet.R > 220 && wallet.G > 210 && wallet.B > 180, $"No wallet at the top: {wallet}");
+        var floor = image[image.Width / 2, image.Height / 2];
+        Assert.True(floor.R > floor.B + 40, $"No wooden floor in the middle: {floor}");
+
+        var second = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--headless", "--seconds", "2", "--data-dir", data], RunTimeout);
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("1 Loaded", second.Output);
+        Assert.DoesNotContain("new data!!", second.Output);
+    }
+
     [Fact]
     public void The_game_runs_headless_for_the_time_given_without_errors()
     {
