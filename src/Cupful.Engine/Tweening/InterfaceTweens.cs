@@ -9,8 +9,6 @@ public static class InterfaceTweens
     /// <summary>Fades a canvas group's alpha; the tween belongs to the group.</summary>
     public static ValueTween<float> FadeTo(this CanvasGroup group, float alpha, float duration)
     {
-        var engine = group.Engine ?? throw new InvalidOperationException("A tween needs its object to be running in an engine.");
-        var runner = engine.Services.Find<TweenRunner>() ?? throw new InvalidOperationException("The tween runner is not installed.");
-        return runner.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
+        return TweenRunner.Of(group.Engine, group.ToString()).To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
     }
 }

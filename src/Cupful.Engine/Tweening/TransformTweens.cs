@@ -58,9 +58,6 @@ public static class TransformTweens
     private static TweenRunner RunnerOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var engine = transform.Object.Engine
-            ?? throw new InvalidOperationException($"'{transform.Object.Path}' is not in a running engine, so it cannot be tweened yet.");
-        return engine.Services.Find<TweenRunner>()
-            ?? throw new InvalidOperationException("No tween runner is installed in this engine; call TweenRunner.Install(engine) when setting it up.");
+        return TweenRunner.Of(transform.Object.Engine, $"'{transform.Object.Path}'");
     }
 }

@@ -36,6 +36,14 @@ public sealed class TweenRunner : IFrameSystem
     internal Logger Log { get; }
 
     /// <summary>The engine's runner: made, registered as a service and as a late system on first call.</summary>
+    /// <summary>The runner of an engine, for the shortcut tweens; a clear error when there is none.</summary>
+    public static TweenRunner Of(GameEngine? engine, string what)
+    {
+        if (engine is null) throw new InvalidOperationException($"{what} is not in a running engine, so it cannot be tweened yet.");
+        return engine.Services.Find<TweenRunner>()
+            ?? throw new InvalidOperationException("No tween runner is installed in this engine; call TweenRunner.Install(engine) when setting it up.");
+    }
+
     public static TweenRunner Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
