@@ -85,6 +85,18 @@ public class ScreenFitTests
     }
 
     [Theory]
+    [InlineData(CameraSizeScaler.ORIENT.PORTRAIT, 1080, 1920, 540f, 960f)]
+    [InlineData(CameraSizeScaler.ORIENT.LANDSCAPE, 1920, 1080, 960f, 540f)]
+    public void A_matching_row_scales_the_base_resolution_of_the_orientation(CameraSizeScaler.ORIENT orientation, int screenWidth, int screenHeight, float width, float height)
+    {
+        var rig = new Rig(screenWidth, screenHeight, orientation: orientation);
+        rig.Engine.Step(0.016f);
+        Assert.Equal(new Vector2(width, height), rig.Scaler.ReferenceResolution);
+        Assert.Equal(0.5f, rig.Fit.curScale);
+        Assert.Contains("ratio : 16:9", rig.Lines);
+    }
+
+    [Theory]
     [InlineData(CameraSizeScaler.ORIENT.PORTRAIT, 1620f, 2880f)]
     [InlineData(CameraSizeScaler.ORIENT.LANDSCAPE, 2880f, 1620f)]
     public void An_unknown_shape_takes_the_422_195_row(CameraSizeScaler.ORIENT orientation, float width, float height)
