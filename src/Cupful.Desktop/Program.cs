@@ -1,10 +1,8 @@
+using Cupful.Game.Content;
+
 namespace Cupful.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Cupful");
-        return 0;
-    }
+    public static int Main(string[] args) => DesktopHost.Run(args, CupfulBoot.Configure);
 }

@@ -4,7 +4,8 @@ namespace Cupful.Engine.Core;
 /// A piece of data or behaviour attached to a <see cref="SceneObject"/>.
 /// Lifecycle names used across the whole code base:
 /// <list type="bullet">
-/// <item><see cref="OnCreate"/>: the creation step, once, when the object joins the running game.</item>
+/// <item><see cref="OnCreate"/>: the creation step, once, when the object is first active in the running
+/// game (at once for an active object; an object added hidden waits until it is first shown).</item>
 /// <item><see cref="OnDestroy"/>: when the object (or the component) is destroyed.</item>
 /// </list>
 /// Behaviours add the start, frame, enable/disable, tap and pause steps.

@@ -15,6 +15,10 @@ public sealed class GameEngine
     private readonly List<(SceneObject Target, float Remaining)> _delayedDestroys = new();
     private string? _requestedScene;
 
+    // Stepped from copies, so a system may be added mid-frame without a per-frame allocation.
+    private IFrameSystem[] _inputSnapshot = Array.Empty<IFrameSystem>();
+    private IFrameSystem[] _lateSnapshot = Array.Empty<IFrameSystem>();
+
     public GameEngine(int? seed = null, Logger? log = null)
     {
         Log = log ?? new Logger();
@@ -92,6 +96,8 @@ public sealed class GameEngine
         var list = phase == FramePhase.Input ? _inputSystems : _lateSystems;
         list.Add((order, system));
         list.Sort((a, b) => a.Order.CompareTo(b.Order));
+        if (phase == FramePhase.Input) _inputSnapshot = list.Select(e => e.System).ToArray();
+        else _lateSnapshot = list.Select(e => e.System).ToArray();
     }
 
     /// <summary>Adds a detached tree (and all its components) to the running game as a root, or under a parent.</summary>
@@ -158,18 +164,18 @@ public sealed class GameEngine
     {
         Time.Advance(realSeconds);
         Lifecycle.RunDueStarts();
-        RunSystems(_inputSystems);
+        RunSystems(_inputSnapshot);
         Lifecycle.RunUpdates();
-        RunSystems(_lateSystems);
+        RunSystems(_lateSnapshot);
         RunEndOfFrame();
         AdvanceDelayedDestroys();
         Lifecycle.RunPendingDestruction();
         if (_requestedScene is { } scene) LoadSceneNow(scene);
     }
 
-    private void RunSystems(List<(int Order, IFrameSystem System)> systems)
+    private void RunSystems(IFrameSystem[] systems)
     {
-        foreach (var (_, system) in systems.ToArray())
+        foreach (var system in systems)
         {
             try
             {
@@ -184,6 +190,7 @@ public sealed class GameEngine
 
     private void RunEndOfFrame()
     {
+        if (_endOfFrame.Count == 0) return;
         while (_endOfFrame.Count > 0)
         {
             var callbacks = _endOfFrame.ToArray();

@@ -2,7 +2,8 @@ namespace Cupful.Engine.Core;
 
 /// <summary>
 /// Keeps the engine's objects and runs their steps in the documented order:
-/// creation steps of a whole tree before its enable steps, start before the first frame step,
+/// creation steps of a whole tree before its enable steps (a component's creation step waits until its
+/// object is first active), start before the first frame step,
 /// enable/disable whenever "active and enabled" changes, destruction at the end of the frame.
 /// Every step is guarded: an exception is logged with the object's path and the component's type.
 /// </summary>
@@ -41,7 +42,8 @@ internal sealed class Lifecycle
                 foreach (var c in o.Components.ToArray()) { Register(c); joined.Add(c); }
             }
         }
-        foreach (var c in joined) Create(c);
+        foreach (var c in joined)
+            if (c.Object.ActiveInHierarchy) Create(c);
         foreach (var c in joined)
             if (c is Behaviour b) Refresh(b);
     }
@@ -52,12 +54,19 @@ internal sealed class Lifecycle
     public void Adopt(Component component)
     {
         Register(component);
-        Create(component);
+        if (component.Object.ActiveInHierarchy) Create(component);
         if (component is Behaviour b) Refresh(b);
     }
 
     public void RefreshRunning(SceneObject subtree)
     {
+        // Components seen active for the first time get their creation step before any enable step.
+        foreach (var o in subtree.SelfAndDescendants())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+                if (!c.Created) Create(c);
+        }
         foreach (var o in subtree.SelfAndDescendants())
             foreach (var c in o.Components.ToArray())
                 if (c is Behaviour b) Refresh(b);

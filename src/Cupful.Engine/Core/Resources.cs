@@ -32,6 +32,20 @@ public sealed class Resources
     }
 
     /// <summary>
+    /// Every asset of a type registered under a folder ("FontStyle/"), in registration order,
+    /// with its name inside the folder ("TH").
+    /// </summary>
+    public IReadOnlyList<(string Name, T Asset)> LoadAll<T>(string folder) where T : class
+    {
+        var prefix = folder.EndsWith('/') ? folder : folder + "/";
+        var found = new List<(string, T)>();
+        foreach (var (name, asset) in _assets)
+            if (name.StartsWith(prefix, StringComparison.Ordinal) && asset is T typed)
+                found.Add((name[prefix.Length..], typed));
+        return found;
+    }
+
+    /// <summary>
     /// Creates an instance of a named template under <paramref name="parent"/>, keeping the template's
     /// local placement. Null (and a warning) when no such template exists.
     /// </summary>

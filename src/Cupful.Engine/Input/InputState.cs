@@ -32,7 +32,7 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Set by the interface each frame: the pointer is over an interactable control.</summary>
+    /// <summary>Set by the interface each frame: the pointer is over an interface graphic that takes pointer events.</summary>
     public bool IsPointerOverInterface { get; set; }
 
     /// <summary>Clears this frame's edges; the host calls it once before feeding the next frame.</summary>

@@ -6,7 +6,8 @@ namespace Cupful.Engine.Rendering;
 /// One textured quad in screen pixels (origin bottom-left, y up).
 /// <see cref="Origin"/> is the point of the source region (pixels from its top-left) placed at
 /// <see cref="Position"/>; <see cref="Scale"/> is screen pixels per source pixel; rotation is
-/// counter-clockwise in radians.
+/// counter-clockwise in radians. A flip mirrors the image inside its quad; the origin stays a point
+/// of the unmirrored quad, so whoever wants a mirrored sprite to turn about its pivot mirrors the origin too.
 /// </summary>
 public readonly record struct DrawCommand(
     Texture Texture,

@@ -8,4 +8,10 @@ public sealed class DrawPass
     public string Name { get; }
 
     public List<DrawCommand> Commands { get; } = new();
+
+    /// <summary>When set, the area the pass draws into is cleared to this colour first.</summary>
+    public Color? ClearColor { get; set; }
+
+    /// <summary>When set, the pass goes into that offscreen image instead of the window.</summary>
+    public CameraRenderRequest? Target { get; set; }
 }

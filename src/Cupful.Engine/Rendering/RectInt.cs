@@ -1,4 +1,16 @@
 namespace Cupful.Engine.Rendering;
 
-/// <summary>A rectangle of whole pixels; X, Y is the top-left corner in image space.</summary>
-public readonly record struct RectInt(int X, int Y, int Width, int Height);
+/// <summary>A rectangle on a pixel grid: top-left corner, y down, as texture regions are addressed.</summary>
+public readonly record struct RectInt(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+
+    public int Bottom => Y + Height;
+
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    public bool Intersects(RectInt other) =>
+        !IsEmpty && !other.IsEmpty &&
+        X < other.Right && other.X < Right &&
+        Y < other.Bottom && other.Y < Bottom;
+}

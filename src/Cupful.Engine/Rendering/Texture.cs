@@ -1,26 +1,43 @@
 namespace Cupful.Engine.Rendering;
 
 /// <summary>
-/// Pixels the host uploads to the graphics card: straight RGBA8, row-major, top row first.
-/// Whoever changes the pixels calls <see cref="MarkDirty"/> so the host uploads them again.
+/// An image the host uploads to the graphics card. Pixels are straight (not premultiplied) RGBA8,
+/// row-major, top row first. Whoever changes <see cref="Pixels"/> calls <see cref="MarkDirty"/>, and
+/// the host re-uploads when <see cref="Version"/> differs from the one it last sent.
 /// </summary>
 public sealed class Texture
 {
-    private static int _nextId;
+    private static int s_lastId;
+    private int _version;
 
-    public Texture(int width, int height, byte[]? pixels = null, string name = "")
+    public Texture(string name, int width, int height)
+        : this(name, width, height, new byte[ByteCount(width, height)])
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        pixels ??= new byte[width * height * 4];
-        if (pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
-        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public Texture(string name, int width, int height, byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != ByteCount(width, height))
+            throw new ArgumentException($"Texture '{name}' needs {ByteCount(width, height)} bytes for {width}x{height} RGBA, got {pixels.Length}.", nameof(pixels));
+
+        Id = Interlocked.Increment(ref s_lastId);
+        Name = name;
         Width = width;
         Height = height;
         Pixels = pixels;
-        Name = name;
     }
 
+    /// <summary>Same as the named constructors, name last; a missing buffer is made transparent.</summary>
+    public Texture(int width, int height, byte[]? pixels = null, string name = "")
+        : this(name, width, height, pixels ?? new byte[ByteCount(width, height)])
+    {
+    }
+
+    /// <summary>Unique within the process, so the host can key its uploaded copies by it.</summary>
     public int Id { get; }
+
+    public string Name { get; }
 
     public int Width { get; }
 
@@ -28,9 +45,16 @@ public sealed class Texture
 
     public byte[] Pixels { get; }
 
-    public string Name { get; }
+    public int Version => Volatile.Read(ref _version);
 
-    public int Version { get; private set; }
+    public void MarkDirty() => Interlocked.Increment(ref _version);
 
-    public void MarkDirty() => Version++;
+    public override string ToString() => $"{Name} #{Id} ({Width}x{Height}, v{Version})";
+
+    private static int ByteCount(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return checked(width * height * 4);
+    }
 }

@@ -1,16 +1,49 @@
+using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
+using Cupful.Engine.Physics2D;
+using Cupful.Engine.Saving;
+using Cupful.Engine.Text;
+using Cupful.Engine.Tweening;
+using Cupful.Engine.UI;
 
 namespace Cupful.Game.Content;
 
-/// <summary>Registers the game's scenes and templates with an engine and names the scene to start with.</summary>
+/// <summary>Registers the game's systems, scenes and templates with an engine and names the scene to start with.</summary>
 public static class CupfulBoot
 {
-    public const string BootScene = "Boot";
+    public const string BootScene = Content.BootScene.Name;
 
-    /// <summary>Sets the game up on a fresh engine; returns the name of the first scene to load.</summary>
+    /// <summary>
+    /// Sets the game up on a fresh engine; returns the name of the first scene to load. Services the
+    /// host or a test registered first (preferences, audio backend) are kept.
+    /// </summary>
     public static string Configure(GameEngine engine, GameSettings settings)
     {
-        engine.RegisterScene(BootScene, _ => { });
+        var assets = settings.AssetsFolder ?? AssetFolder.Locate();
+        engine.Services.Register(settings);
+        Directory.CreateDirectory(settings.DataFolder);
+
+        var prefs = engine.Services.Find<IPreferenceStore>()
+            ?? engine.Services.Register<IPreferenceStore>(new PreferenceStore(Path.Combine(settings.DataFolder, PreferenceStore.DefaultFileName), engine.Log.Warning));
+
+        TweenRunner.Install(engine);
+        InterfaceInput.Install(engine);
+        TapRouter.Install(engine);
+        MainCameraPointer.Install(engine);
+        TextLabelRenderer.Install(engine, FontLibrary.LoadDefault(Path.Combine(assets, "fonts")));
+
+        var backend = engine.Services.Find<IAudioBackend>() ?? new SilentAudioBackend();
+        var sounds = engine.Services.Find<SoundDatabase>() ?? GameSoundsSource.Build();
+        AudioFrameSystem.Install(engine, new AudioManager(backend, sounds, prefs, engine.Log, engine.Random.AsRandom));
+
+        var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log));
+        art.EnsureFolder("ui");
+        FontStyles.Register(engine.Resources);
+        Templates.Register(engine, art);
+
+        engine.RegisterScene(BootScene, scene => Content.BootScene.Build(scene, art));
+        foreach (var theme in BranchTheme.All)
+            engine.RegisterScene(theme.SceneName, scene => BranchScene.Build(scene, theme, art));
         return BootScene;
     }
 }

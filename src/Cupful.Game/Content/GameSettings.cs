@@ -4,4 +4,9 @@ namespace Cupful.Game.Content;
 public sealed record GameSettings(string DataFolder, string SavePassword = GameSettings.DefaultSavePassword)
 {
     public const string DefaultSavePassword = "quartzmintplum";
+
+    /// <summary>The assets folder; found next to the program or in the repository when not given.</summary>
+    public string? AssetsFolder { get; init; }
+
+    public override string ToString() => $"GameSettings {{ DataFolder = {DataFolder} }}";
 }

@@ -34,7 +34,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_inactive_object_is_created_but_starts_only_once_shown()
+    public void An_inactive_object_is_created_and_started_only_once_shown()
     {
         var engine = new GameEngine();
         var hidden = new SceneObject("Hidden");
@@ -42,7 +42,7 @@ public class LifecycleTests
         ProbeOn(hidden, "h");
         engine.Add(hidden);
         engine.Step(0.016f);
-        Assert.Equal(new[] { "h.create" }, _journal);
+        Assert.Empty(_journal);
 
         hidden.SetActive(true);
         engine.Step(0.016f);

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Cupful.Engine.Saving;
+using Cupful.Game.Scripts;
+
+namespace Cupful.Benchmarks;
+
+/// <summary>Writing and reading a full branch record (a full café of customers) and the system record.</summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private string _folder = "";
+    private SaveSerializer _serializer = null!;
+    private SceneData _branch = null!;
+    private readonly SaveData _system = new() { money = 1500, unlocked_shop = { 1, 2, 3 }, unlocked_all = { "1", "2" } };
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "cupful-bench-" + Guid.NewGuid().ToString("N"));
+        _serializer = new SaveSerializer(new SaveSettings(_folder));
+        _branch = new SceneData { upgradeIndex = 12, maxCustomer = 20, unlocked_beverage = { 1, 2, 3, 4, 5 } };
+        for (var i = 0; i < 20; i++)
+            _branch.customers.Add(new CustomerData { position = new(i * 0.3f, -i * 0.2f, 0), status = i % 5, coffeeIndex = i % 6, ordered = i % 2 == 0, chair = i % 8, head = i % 10 });
+        _serializer.Save("1", _branch, "1.es3");
+        _serializer.Save("system", _system, "system.es3");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void SaveBranchAndSystem()
+    {
+        _serializer.Save("1", _branch, "1.es3");
+        _serializer.Save("system", _system, "system.es3");
+    }
+
+    [Benchmark]
+    public SceneData LoadBranch() => _serializer.Load<SceneData>("1", "1.es3");
+}

@@ -1,0 +1,179 @@
+using NumericsVector2 = System.Numerics.Vector2;
+using Cupful.Engine.Core;
+using Cupful.Engine.Input;
+using Cupful.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Cupful.Desktop;
+
+/// <summary>
+/// The game's window: feeds the mouse and keyboard to the engine, steps it at the engine's frame rate and
+/// draws its draw list. Losing focus or being minimised pauses the application (the game stops stepping
+/// until focus returns, as a phone app in the background would); closing the window pauses it first, so
+/// the game's pause save runs, and then quits.
+/// </summary>
+public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
+{
+    public const string WindowTitle = "Cupful";
+
+    private readonly GameEngine _engine;
+    private readonly Func<DrawList> _buildFrame;
+    private readonly Action<CupfulWindow> _onReady;
+    private readonly WindowRunOptions _options;
+    private readonly RunLimit _limit;
+    private readonly DesktopInputFeed _input;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
+    private DrawListRenderer? _renderer;
+    private DrawList? _lastFrame;
+    private bool _pausedByFocus;
+    private bool _finishing;
+    private bool _exitRequested;
+    private bool _closed;
+    private bool _screenshotDone;
+
+    /// <param name="onReady">Runs once the graphics device exists and the screen has its size: load the first scene here.</param>
+    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Action<CupfulWindow> onReady)
+    {
+        _engine = engine;
+        _buildFrame = buildFrame;
+        _options = options;
+        _onReady = onReady;
+        _limit = new RunLimit(options.Seconds);
+        _input = new DesktopInputFeed(input);
+
+        _graphics = new GraphicsDeviceManager(this);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (width, height) = WindowSizing.Fit(display.Width, display.Height);
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.PreferMultiSampling = false;
+
+        Window.Title = WindowTitle;
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        ApplyFrameRate();
+
+        Activated += (_, _) => OnFocusChanged(focused: true);
+        Deactivated += (_, _) => OnFocusChanged(focused: false);
+        Exiting += (_, _) => OnClosing();
+    }
+
+    /// <summary>
+    /// Services that need the graphics device exist from <c>onReady</c> on: this screen capture, and the
+    /// engine's <see cref="ICameraCapture"/> service.
+    /// </summary>
+    public ScreenCapture? Capture { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice);
+        Capture = new ScreenCapture(GraphicsDevice);
+        _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
+        SyncScreenSize();
+        _onReady(this);
+    }
+
+    protected override void UnloadContent() => _renderer?.Dispose();
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        ApplyFrameRate();
+        SyncScreenSize();
+        if (!_engine.Application.IsPaused)
+        {
+            var client = Window.ClientBounds;
+            _input.Feed(Mouse.GetState(), Keyboard.GetState(), new NumericsVector2(client.Width, client.Height), _engine.Screen.Size);
+            _engine.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
+        if (_limit.IsReached(_engine)) _finishing = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        DrawFrame(_buildFrame());
+        if (FramesDrawn++ == 0) _sinceFirstFrame.Start();
+        if (_finishing && !_exitRequested)
+        {
+            _exitRequested = true;
+            // The frame just drawn is the last one: capture it before it is presented, then leave.
+            TakeScreenshot();
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame(DrawList frame)
+    {
+        _lastFrame = frame;
+        _renderer?.Draw(frame, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    private void TakeScreenshot()
+    {
+        if (_screenshotDone || _options.ScreenshotPath is not { } path || Capture is null) return;
+        _screenshotDone = true;
+        try
+        {
+            Capture.Save(Capture.CaptureBackBuffer(), path, _options.ScreenshotFormat);
+            _engine.Log.Info($"Screenshot saved to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+        }
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (_closed) return;
+        if (!focused && !_engine.Application.IsPaused)
+        {
+            _pausedByFocus = true;
+            _engine.Application.NotifyPause(true);
+        }
+        else if (focused && _pausedByFocus)
+        {
+            _pausedByFocus = false;
+            _engine.Application.NotifyPause(false);
+        }
+    }
+
+    private void OnClosing()
+    {
+        if (_closed) return;
+        // Closed by the user before the run's end: the screenshot still shows the last frame, drawn again
+        // because the presented one is gone.
+        if (!_screenshotDone && _options.ScreenshotPath is not null && _lastFrame is not null)
+        {
+            DrawFrame(_lastFrame);
+            TakeScreenshot();
+        }
+        if (!_engine.Application.IsPaused) _engine.Application.NotifyPause(true);
+        _closed = true;
+        var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+        if (seconds > 0)
+            _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Math.Clamp(_engine.Time.TargetFrameRate, 1, 1000);
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
+    }
+
+    /// <summary>MonoGame resizes the back buffer with the window; the engine's screen follows it here.</summary>
+    private void SyncScreenSize()
+    {
+        var p = GraphicsDevice.PresentationParameters;
+        _engine.Screen.Resize(p.BackBufferWidth, p.BackBufferHeight);
+    }
+}

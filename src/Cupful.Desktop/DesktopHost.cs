@@ -1,0 +1,118 @@
+using System.Reflection;
+using Cupful.Engine.Audio;
+using Cupful.Engine.Core;
+using Cupful.Engine.Input;
+using Cupful.Engine.Rendering;
+using Cupful.Game.Content;
+
+namespace Cupful.Desktop;
+
+/// <summary>
+/// Starts a game on the desktop: reads the command line, sets up the log and the host's services, lets the
+/// game configure the engine, then runs it in a window or headless. Exit codes: 0 done, 1 the game failed to
+/// start, 2 a bad command line.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, GameConfigurator configure, TextWriter? output = null, TextWriter? errors = null)
+    {
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineOptions.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            errors.WriteLine($"Cupful: {e.Message}");
+            errors.WriteLine();
+            errors.WriteLine(CommandLineOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLineOptions.Usage);
+            return ExitOk;
+        }
+
+        var settings = HostSettings.From(options);
+        var engine = new GameEngine(options.Seed);
+        engine.Log.AttachConsole();
+        var logFile = Path.Combine(settings.DataFolder, HostSettings.LogFileName);
+        try
+        {
+            engine.Log.AttachFile(logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Could not open the log file {logFile} ({e.Message}); logging to the console only.");
+        }
+        engine.Application.Version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+            ?? engine.Application.Version;
+        engine.Log.Info($"Cupful {engine.Application.Version} starting; data folder {settings.DataFolder}.");
+
+        var input = engine.Services.Register(new InputState());
+        engine.Application.UrlOpener = new DesktopUrlOpener();
+        IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);
+        engine.Services.Register<IAudioBackend>(audio);
+        try
+        {
+            return options.Headless
+                ? RunHeadless(engine, input, configure, settings, options)
+                : RunWindowed(engine, input, configure, settings, options);
+        }
+        catch (Exception e)
+        {
+            // Most often no window or OpenGL could be had; the log file keeps the details either way.
+            engine.Log.Error($"Cupful stopped: {e}");
+            if (!options.Headless) engine.Log.Info("Without a display, --headless --seconds N runs the game without a window.");
+            return ExitFailed;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static int RunHeadless(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
+    {
+        // No graphics card without a window: captures are drawn on the CPU instead.
+        engine.Services.Register<ICameraCapture>(new SoftwareCameraCapture(engine));
+        if (!Start(engine, configure, settings)) return ExitFailed;
+        var frames = HeadlessRunner.Run(engine, input, options.Seconds!.Value);
+        engine.Log.Info($"Headless run finished after {frames} frames.");
+        return ExitOk;
+    }
+
+    private static int RunWindowed(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
+    {
+        var composer = engine.Services.Register(new FrameComposer(engine));
+        var started = true;
+        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), w =>
+        {
+            started = Start(engine, configure, settings);
+            if (!started) w.Exit();
+        });
+        window.Run();
+        return started ? ExitOk : ExitFailed;
+    }
+
+    private static bool Start(GameEngine engine, GameConfigurator configure, GameSettings settings)
+    {
+        try
+        {
+            engine.LoadSceneNow(configure(engine, settings));
+            return true;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The game could not start: {e}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Cupful.Engine.Core;
+using Cupful.Engine.Input;
+
+namespace Cupful.Desktop;
+
+/// <summary>
+/// The game loop without a window or graphics device: fixed 1/60 s frames, as fast as the machine goes,
+/// for simulations and scripted checks. Ending the run counts as closing the window.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Runs until the game quits or <paramref name="seconds"/> of game time have passed; returns the frames run.</summary>
+    public static long Run(GameEngine engine, InputState input, float seconds)
+    {
+        var limit = new RunLimit(seconds);
+        long frames = 0;
+        while (!limit.IsReached(engine))
+        {
+            input.BeginFrame();
+            engine.Step(FrameSeconds);
+            frames++;
+        }
+        engine.Application.NotifyPause(true);
+        return frames;
+    }
+}

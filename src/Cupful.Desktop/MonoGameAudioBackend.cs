@@ -1,0 +1,114 @@
+using System.Runtime.CompilerServices;
+using Cupful.Engine.Audio;
+using Cupful.Engine.Core;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Cupful.Desktop;
+
+/// <summary>
+/// Plays clips through MonoGame's <see cref="SoundEffect"/> (OpenAL). Each clip becomes one sound effect
+/// the first time it plays and is shared by all its voices. Should the device turn out to be missing
+/// after all, the backend says so once in the log and goes on silently.
+/// It counts as a simulated backend only for those stand-in voices: the manager's clock is what makes a
+/// dropped or silenced effect end when the real one would have.
+/// </summary>
+public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
+{
+    private readonly Logger _log;
+    private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
+    private readonly List<MonoGameAudioVoice> _voices = [];
+    private readonly SilentAudioBackend _silent = new();
+    private bool _deviceLost;
+    private bool _reportedVoiceLimit;
+
+    private MonoGameAudioBackend(Logger log) => _log = log;
+
+    /// <summary>
+    /// The MonoGame backend when the machine has a working audio device, else the engine's silent backend.
+    /// Either way the game runs the same; only the log tells the difference.
+    /// </summary>
+    public static IAudioBackend CreateOrSilent(Logger log)
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            return new MonoGameAudioBackend(log);
+        }
+        catch (Exception e) when (IsMissingDevice(e))
+        {
+            log.Warning($"No audio device ({e.GetType().Name}: {e.Message}); the game runs without sound.");
+            return new SilentAudioBackend();
+        }
+    }
+
+    /// <summary>MonoGame takes a pitch shift in octaves, from one down to one up.</summary>
+    public static float DevicePitch(float rateFactor) =>
+        !float.IsFinite(rateFactor) || rateFactor <= 0f ? 0f : Math.Clamp(MathF.Log2(rateFactor), -1f, 1f);
+
+    public static float DeviceVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    public int PlayingCount
+    {
+        get
+        {
+            _voices.RemoveAll(v => !v.IsPlaying);
+            return _voices.Count;
+        }
+    }
+
+    public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _voices.RemoveAll(v => !v.IsPlaying);
+        if (_deviceLost) return _silent.Play(clip, volume, pitch, loop);
+        try
+        {
+            var instance = EffectFor(clip).CreateInstance();
+            instance.Volume = DeviceVolume(volume);
+            instance.Pitch = DevicePitch(pitch);
+            instance.IsLooped = loop;
+            instance.Play();
+            var voice = new MonoGameAudioVoice(instance);
+            _voices.Add(voice);
+            return voice;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many voices at once: dropping one effect is better than stopping the game.
+            if (!_reportedVoiceLimit)
+            {
+                _reportedVoiceLimit = true;
+                _log.Warning("Audio: the device's voice limit was reached; some effects were dropped.");
+            }
+            return _silent.Play(clip, 0f, pitch, loop: false);
+        }
+        catch (Exception e) when (IsMissingDevice(e))
+        {
+            _deviceLost = true;
+            _log.Warning($"Audio device unavailable ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
+            return _silent.Play(clip, volume, pitch, loop);
+        }
+    }
+
+    public void Advance(float seconds) => _silent.Advance(seconds);
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices) voice.Stop();
+        _voices.Clear();
+        foreach (var (_, effect) in _effects) effect.Dispose();
+        _effects.Clear();
+    }
+
+    private SoundEffect EffectFor(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        effect = new SoundEffect(clip.ToPcmBytes(), clip.SampleRate, clip.IsStereo ? AudioChannels.Stereo : AudioChannels.Mono);
+        _effects.Add(clip, effect);
+        return effect;
+    }
+
+    private static bool IsMissingDevice(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException
+        || (e.InnerException is { } inner && IsMissingDevice(inner));
+}

@@ -1,0 +1,7 @@
+namespace Cupful.Desktop;
+
+public enum ScreenshotFormat
+{
+    Png,
+    Jpeg,
+}

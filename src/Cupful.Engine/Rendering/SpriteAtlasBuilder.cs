@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Cupful.Engine.Rendering;
+
+/// <summary>
+/// Packs many images into a few large textures so the host draws with few texture switches. Each image
+/// also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as <see cref="Sprite.Greyed"/>.
+/// Pages shrink to the smallest power of two that holds what they carry.
+/// </summary>
+public sealed class SpriteAtlasBuilder
+{
+    public const int DefaultPageSize = 2048;
+    public const int DefaultPadding = 2;
+
+    private readonly List<Entry> _entries = new();
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = true)
+    {
+        if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "Atlas pages need a positive size.");
+        if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding), "Padding cannot be negative.");
+        PageSize = pageSize;
+        Padding = padding;
+        WithGreyedCopies = withGreyedCopies;
+    }
+
+    public int PageSize { get; }
+
+    public int Padding { get; }
+
+    public bool WithGreyedCopies { get; }
+
+    public int Count => _entries.Count;
+
+    /// <summary>Adds a whole image; its pixels are copied when the atlas is built.</summary>
+    public SpriteAtlasBuilder Add(string name, Texture image, Vector2? pivot = null, float pixelsPerUnit = 100f) =>
+        Add(name, image, new RectInt(0, 0, image.Width, image.Height), pivot, pixelsPerUnit);
+
+    /// <summary>Adds a region of an image.</summary>
+    public SpriteAtlasBuilder Add(string name, Texture image, RectInt region, Vector2? pivot = null, float pixelsPerUnit = 100f)
+    {
+        if (!_names.Add(name)) throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
+        if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
+        _entries.Add(new Entry(name, TexturePixels.CopyRegion(image, region), region.Width, region.Height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
+        return this;
+    }
+
+    public SpriteAtlas Build(string name = "atlas")
+    {
+        var images = new List<(Entry Entry, byte[] Pixels)>();
+        foreach (var entry in _entries)
+        {
+            images.Add((entry, entry.Pixels));
+            if (WithGreyedCopies) images.Add((entry, GreyedPixels.Apply(entry.Pixels)));
+        }
+        var (placements, extents) = new ShelfPacker(PageSize, Padding).Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
+        var pages = extents.Select((e, i) => new Texture(FitPowerOfTwo(e.Width), FitPowerOfTwo(e.Height), name: $"{name}#{i}")).ToList();
+
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (var i = 0; i < images.Count; i++)
+        {
+            var (entry, pixels) = images[i];
+            var place = placements[i];
+            var page = pages[place.Page];
+            TexturePixels.Paste(pixels, entry.Width, entry.Height, page, place.X, place.Y);
+            var region = new RectInt(place.X, place.Y, entry.Width, entry.Height);
+            var isGreyed = WithGreyedCopies && i % 2 == 1;
+            var sprite = new Sprite(isGreyed ? entry.Name + "#greyed" : entry.Name, page, region, entry.Pivot, entry.PixelsPerUnit);
+            if (isGreyed) sprites[entry.Name].Greyed = sprite;
+            else sprites[entry.Name] = sprite;
+        }
+        foreach (var page in pages) page.MarkDirty();
+        return new SpriteAtlas(pages, sprites);
+    }
+
+    private int FitPowerOfTwo(int used)
+    {
+        var size = 1;
+        while (size < used) size <<= 1;
+        return Math.Min(size, PageSize);
+    }
+
+    private sealed record Entry(string Name, byte[] Pixels, int Width, int Height, Vector2 Pivot, float PixelsPerUnit);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Cupful.Engine.Core;
+using Cupful.Engine.Rendering;
+
+namespace Cupful.Engine.UI;
+
+/// <summary>
+/// Something the interface draws inside its object's rectangle. Drawn while enabled on an active object,
+/// in hierarchy order; hit by the pointer when <see cref="RaycastTarget"/> is set, whatever its alpha.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer stops at this graphic; a label over a button usually lets it through.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Draw desaturated (an image uses its sprite's greyed copy); set by <see cref="GreyedLook"/>.</summary>
+    public bool UseGreyedLook { get; set; }
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a RectTransform.");
+
+    /// <summary>Whether a point of the rectangle's own space (pivot at the origin) is part of the graphic.</summary>
+    public virtual bool ContainsLocalPoint(Vector2 local) => Transform is RectTransform rect && rect.Rect.Contains(local);
+
+    /// <summary>Appends this graphic's quads to the interface pass.</summary>
+    protected internal abstract void Draw(in GraphicDrawContext context);
+
+    /// <summary>The graphic's colour after the control's state tint, the groups' alpha and the greyed look.</summary>
+    protected Color FinalColor(in GraphicDrawContext context)
+    {
+        var c = Color * context.Tint;
+        c = c with { A = c.A * context.Alpha };
+        return UseGreyedLook ? Desaturate(c) : c;
+    }
+
+    /// <summary>Grey of the same brightness (Rec. 601 weights), alpha kept.</summary>
+    public static Color Desaturate(Color c)
+    {
+        var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        return new Color(luma, luma, luma, c.A);
+    }
+}

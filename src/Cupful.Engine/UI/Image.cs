@@ -1,0 +1,69 @@
+using System.Numerics;
+using Cupful.Engine.Rendering;
+
+namespace Cupful.Engine.UI;
+
+/// <summary>
+/// A sprite stretched over the rectangle (or a flat colour when there is no sprite), tinted by
+/// <see cref="Graphic.Color"/> and cropped by <see cref="FillAmount"/>.
+/// </summary>
+public class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The visible part, 0 (nothing) to 1 (all), taken from the left or from the bottom.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.Horizontal;
+
+    /// <summary>Shrinks the drawn area to the sprite's proportions, placed about the rectangle's pivot.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The sprite this image draws now: the greyed copy while greyed, when the sprite has one.</summary>
+    public Sprite? DrawnSprite => UseGreyedLook && Sprite?.Greyed is { } greyed ? greyed : Sprite;
+
+    protected internal override void Draw(in GraphicDrawContext context)
+    {
+        if (Transform is not RectTransform rectTransform || _fillAmount <= 0f) return;
+        var sprite = DrawnSprite;
+        var texture = sprite?.Texture ?? InterfaceTextures.WhitePixel;
+        var source = sprite?.Region ?? new RectInt(0, 0, 1, 1);
+        var area = rectTransform.Rect;
+        if (PreserveAspect && sprite is not null) area = FitAspect(area, source, rectTransform.Pivot);
+        if (_fillAmount < 1f) (area, source) = Crop(area, source);
+        InterfaceQuads.Append(context.Pass, texture, source, area, context.LocalToScreen, FinalColor(context));
+    }
+
+    private (Rect Area, RectInt Source) Crop(Rect area, RectInt source)
+    {
+        // The drawn area follows the amount exactly so that a moving fill is smooth; the source can only
+        // be cropped to whole pixels, so it is rounded (never below one pixel).
+        if (FillMethod == ImageFillMethod.Horizontal)
+        {
+            var width = Math.Max(1, (int)MathF.Round(source.Width * _fillAmount));
+            return (area with { Width = area.Width * _fillAmount }, source with { Width = width });
+        }
+        var height = Math.Max(1, (int)MathF.Round(source.Height * _fillAmount));
+        // Source rows run top-down, so the bottom part is the last rows of the region.
+        return (area with { Height = area.Height * _fillAmount }, source with { Y = source.Y + source.Height - height, Height = height });
+    }
+
+    private static Rect FitAspect(Rect area, RectInt source, Vector2 pivot)
+    {
+        if (source.Width <= 0 || source.Height <= 0 || area.Width <= 0f || area.Height <= 0f) return area;
+        var spriteAspect = (float)source.Width / source.Height;
+        if (area.Width / area.Height > spriteAspect)
+        {
+            var width = area.Height * spriteAspect;
+            return area with { X = area.X + (area.Width - width) * pivot.X, Width = width };
+        }
+        var height = area.Width / spriteAspect;
+        return area with { Y = area.Y + (area.Height - height) * pivot.Y, Height = height };
+    }
+}

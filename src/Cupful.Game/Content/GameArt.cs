@@ -1,0 +1,79 @@
+using System.Numerics;
+using Cupful.Engine.Core;
+using Cupful.Engine.Rendering;
+
+namespace Cupful.Game.Content;
+
+/// <summary>
+/// The game's pictures: SVG files under assets/art rasterised at load time and packed into atlases.
+/// Sprites are named by their path under assets/art without the extension ("ui/coin",
+/// "branches/1/floor"). The interface art is packed at start-up; each branch's art is packed the first
+/// time that branch is shown and kept for the rest of the run.
+/// </summary>
+public sealed class GameArt
+{
+    private readonly string _artFolder;
+    private readonly Logger _log;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> _pivots = new(StringComparer.Ordinal);
+
+    public GameArt(string assetsFolder, Logger log)
+    {
+        _artFolder = Path.Combine(assetsFolder, "art");
+        _log = log;
+    }
+
+    /// <summary>Sets the pivot of a sprite before its folder is packed (the centre otherwise).</summary>
+    public void SetPivot(string name, Vector2 pivot) => _pivots[name] = pivot;
+
+    /// <summary>A sprite by name, packing its folder on first use; null (and a warning) when there is no such file.</summary>
+    public Sprite? Get(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        var slash = name.LastIndexOf('/');
+        EnsureFolder(slash < 0 ? "" : name[..slash]);
+        if (_sprites.TryGetValue(name, out sprite)) return sprite;
+        _log.Warning($"No picture '{name}' under {_artFolder}.");
+        return null;
+    }
+
+    /// <summary>Rasterises and packs every SVG directly inside a folder of assets/art, once.</summary>
+    public void EnsureFolder(string folder)
+    {
+        if (!_packedFolders.Add(folder)) return;
+        var path = Path.Combine(_artFolder, folder);
+        if (!Directory.Exists(path)) return;
+        var builder = new SpriteAtlasBuilder();
+        var files = Directory.GetFiles(path, "*.svg").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        var images = new Texture?[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            try
+            {
+                images[i] = SvgRasterizer.RasterizeFile(files[i]);
+            }
+            catch (InvalidDataException e)
+            {
+                _log.Error($"Picture '{files[i]}' could not be read: {e.Message}");
+            }
+        });
+        var names = new List<string>();
+        for (var i = 0; i < files.Length; i++)
+        {
+            if (images[i] is not { } image) continue;
+            var name = NameOf(folder, files[i]);
+            builder.Add(name, image, _pivots.TryGetValue(name, out var pivot) ? pivot : null);
+            names.Add(name);
+        }
+        if (names.Count == 0) return;
+        var atlas = builder.Build(folder.Length == 0 ? "art" : folder);
+        foreach (var name in names) _sprites[name] = atlas.Get(name);
+    }
+
+    private static string NameOf(string folder, string file)
+    {
+        var stem = Path.GetFileNameWithoutExtension(file);
+        return folder.Length == 0 ? stem : folder + "/" + stem;
+    }
+}

@@ -1,0 +1,38 @@
+using Cupful.Engine.Core;
+using Cupful.Engine.UI;
+
+namespace Cupful.Game.Scripts.UI;
+
+/// <summary>
+/// The interface root on the hub's canvas: holds every panel and button, sets the panels up once in a
+/// fixed order, switches the interface's input on and off and shows full-screen confetti.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    public const string ConfettiTemplate = "FullscreenConfetti";
+
+    public CanvasGroup? group;
+    public RectTransform? panel;
+    public MoneyBar? moneybar;
+    public BottomBar? bottomBar;
+    public SceneObject? menuButton;
+
+    public void Init()
+    {
+        moneybar?.Init();
+        // The branch panel, the confirm dialog and the alert dialog are set up here once they exist.
+        menuButton?.SetActive(false);
+        // Then the unlock pop-up and the settings panel, in that order.
+    }
+
+    public void ShowConfetti()
+    {
+        if (panel is null) return;
+        Game.Resources.Instantiate(ConfettiTemplate, panel.Object);
+    }
+
+    public void SetEnable(bool _enable)
+    {
+        if (group is not null) group.Interactable = _enable;
+    }
+}

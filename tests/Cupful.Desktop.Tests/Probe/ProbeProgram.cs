@@ -1,0 +1,26 @@
+namespace Cupful.Desktop.Tests.Probe;
+
+/// <summary>
+/// The child program the window and audio cases start: "scene ..." runs the real desktop host with the
+/// test scene and the host's own command line; "audio ..." plays one tone through the MonoGame backend.
+/// </summary>
+public static class ProbeProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0) return Fail("Usage: probe scene [host options] | probe audio --volume V");
+        var rest = args[1..];
+        return args[0] switch
+        {
+            "scene" => DesktopHost.Run(rest, ProbeScene.Configure),
+            "audio" => AudioProbe.Run(rest),
+            _ => Fail($"Unknown probe '{args[0]}'."),
+        };
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+}

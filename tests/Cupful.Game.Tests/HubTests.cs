@@ -1,0 +1,157 @@
+using Cupful.Game.Scripts;
+using Cupful.Game.Tests.Harness;
+
+namespace Cupful.Game.Tests;
+
+public class HubTests
+{
+    [Fact]
+    public void The_branch_loads_one_and_a_half_seconds_after_start_whatever_the_time_scale()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        game.Engine.Time.TimeScale = 0f;
+
+        game.StepSeconds(1.4f);
+        Assert.Equal("Boot", game.Engine.CurrentScene);
+        game.StepSeconds(0.15f);
+        Assert.Equal("1", game.Engine.CurrentScene);
+        Assert.NotNull(game.Engine.Find("Main/Canvas/Panel/MoneyBar"));
+        Assert.NotNull(game.Engine.Find("SceneGameManager"));
+        Assert.Single(game.Engine.Roots, r => r.Name == "Main Camera");
+    }
+
+    [Theory]
+    [InlineData(2, "3")]
+    [InlineData(5, "6")]
+    [InlineData(9, "1")]
+    [InlineData(-1, "1")]
+    public void The_saved_branch_index_picks_the_scene_and_one_outside_the_catalogue_starts_branch_one(int currentShop, string scene)
+    {
+        using var game = new GameHarness();
+        new SaveFiles(game.DataFolder).Write("system", new SaveData { currentShop = currentShop }, "system.es3");
+        game.BootToBranch();
+        Assert.Equal(scene, game.Engine.CurrentScene);
+        Assert.Equal(scene, game.Hub.currentScene!.SceneName);
+    }
+
+    [Fact]
+    public void Pausing_in_a_branch_writes_both_files_once_and_stops_time_until_resumed()
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+        game.Store.sceneData["1"].cupAmount = 4;
+
+        game.Pause();
+
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.Single(game.Lines, l => l == "Game Saved !!");
+        Assert.Contains("Game pause : True", game.Lines);
+        var files = new SaveFiles(game.DataFolder);
+        Assert.Equal(4, files.Read<SceneData>("1", "1.es3").cupAmount);
+        Assert.True(files.Has("system", "system.es3"));
+        Assert.False(game.FileExists("2.es3"));
+
+        game.Resume();
+        Assert.Contains("Game pause : False", game.Lines);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Pausing_during_the_wait_writes_only_the_system_file()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        game.Pause();
+        Assert.True(game.FileExists("system.es3"));
+        Assert.False(game.FileExists("1.es3"));
+    }
+
+    [Fact]
+    public void A_pause_before_start_up_saves_nothing_and_restores_the_time_scale()
+    {
+        using var game = new GameHarness();
+        game.Engine.LoadSceneNow(game.FirstScene);
+        game.Engine.Time.TimeScale = 0.5f;
+        game.Pause();
+        Assert.False(game.FileExists("system.es3"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_pause_while_a_save_is_running_does_nothing()
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+        game.Hub.saving = true;
+        game.Engine.Time.TimeScale = 0.5f;
+
+        game.Pause();
+        game.Resume();
+
+        Assert.False(game.FileExists("system.es3"));
+        Assert.Equal(0.5f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_failed_pause_save_is_logged_and_a_later_pause_saves_again()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        game.BootToBranch();
+        // A folder where the save's temporary file must go makes the write fail.
+        Directory.CreateDirectory(game.FilePath("system.es3.tmp"));
+
+        game.Pause();
+        Assert.False(game.Hub.saving);
+        Assert.DoesNotContain("Game Saved !!", game.Lines);
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains("Saving on pause failed"));
+        game.Resume();
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+
+        Directory.Delete(game.FilePath("system.es3.tmp"));
+        game.Pause();
+        Assert.Contains("Game Saved !!", game.Lines);
+        Assert.True(game.FileExists("system.es3"));
+    }
+
+    [Theory]
+    [InlineData("auto_order")]
+    [InlineData("auto_customer")]
+    [InlineData("auto_brew")]
+    public void A_switch_turned_on_and_off_leaves_zero_and_is_flushed_by_the_next_save(string id)
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+
+        game.Hub.ToggleAutomation(id, true);
+        Assert.Equal(1, game.Prefs.GetInt(id));
+        game.Hub.ToggleAutomation(id, false);
+        Assert.True(game.Prefs.HasKey(id));
+        Assert.Equal(0, game.Prefs.GetInt(id, -5));
+        Assert.False(File.Exists(game.FilePath("prefs.json")) && File.ReadAllText(game.FilePath("prefs.json")).Contains(id));
+
+        game.Pause();
+        Assert.Contains(id, File.ReadAllText(game.FilePath("prefs.json")));
+    }
+
+    [Fact]
+    public void An_unknown_switch_changes_nothing()
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+        game.Hub.ToggleAutomation("auto_everything", true);
+        Assert.False(game.Hub._autoOrder || game.Hub._autoCustomer || game.Hub._autoBrew);
+        Assert.False(game.Prefs.HasKey("auto_everything"));
+    }
+
+    [Fact]
+    public void A_branch_change_without_a_branch_in_play_is_ignored()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        game.Hub.ChangeBrach("2");
+        game.StepSeconds(3f);
+        Assert.Equal("1", game.Engine.CurrentScene);
+        Assert.False(game.Find("CloseFX").ActiveSelf);
+    }
+}

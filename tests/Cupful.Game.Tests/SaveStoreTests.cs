@@ -1,0 +1,190 @@
+using Cupful.Engine.Audio;
+using Cupful.Game.Scripts;
+using Cupful.Game.Tests.Harness;
+
+namespace Cupful.Game.Tests;
+
+public class SaveStoreTests
+{
+    [Fact]
+    public void A_first_start_makes_new_records_sets_full_volumes_and_plays_branch_one()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+
+        var store = game.Store;
+        Assert.Equal(SaveManager.BranchNames, store.sceneData.Keys.OrderBy(k => k));
+        Assert.All(store.sceneData.Values, d =>
+        {
+            Assert.Equal((0, 0, 0, 5, 25, 25), (d.upgradeIndex, d.cupAmount, d.smileAmount, d.maxCustomer, d.ingredient, d.maxIngredient));
+            Assert.Empty(d.customers);
+            Assert.Equal(new[] { 0 }, d.unlocked_beverage);
+        });
+        var data = store.data;
+        Assert.Equal((-1, 20, 0, 0, 0, 0, 0), (data.tut, data.money, data.indexShop, data.currentShop, data.headIndex, data.musicIndex, data.currentMusic));
+        Assert.Equal(new[] { 0 }, data.unlocked_shop);
+        Assert.Empty(data.unlocked_all);
+        Assert.Single(game.Lines, l => l == "new data!!");
+        Assert.Single(game.Lines, l => l == "on save data Loaded.");
+        Assert.DoesNotContain(game.Lines, l => l.EndsWith(" Loaded") && l != "on save data Loaded.");
+        Assert.Equal((1f, 1f, 1f), (game.Prefs.GetFloat("Master"), game.Prefs.GetFloat("Music"), game.Prefs.GetFloat("SFX")));
+        Assert.False(game.Hub._autoOrder || game.Hub._autoCustomer || game.Hub._autoBrew);
+
+        game.RunUntil(() => game.Hub.currentScene is not null, 3f);
+        Assert.Equal("1", game.Engine.CurrentScene);
+        Assert.Equal("20", game.LabelText("Main/Canvas/Panel/MoneyBar/MoneyText"));
+    }
+
+    [Fact]
+    public void Branch_files_without_a_system_file_load_and_the_system_record_is_new()
+    {
+        using var game = new GameHarness();
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("2", new SceneData { upgradeIndex = 3, ingredient = 7 }, "2.es3");
+        files.Write("x", new SceneData { upgradeIndex = 9 }, "3.es3");
+
+        game.Boot();
+
+        Assert.Equal((3, 7), (game.Store.sceneData["2"].upgradeIndex, game.Store.sceneData["2"].ingredient));
+        Assert.Equal(0, game.Store.sceneData["3"].upgradeIndex);
+        Assert.Contains("2 Loaded", game.Lines);
+        Assert.DoesNotContain("3 Loaded", game.Lines);
+        Assert.Contains("new data!!", game.Lines);
+    }
+
+    [Fact]
+    public void A_second_start_finds_what_the_first_saved()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cupful-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHarness(folder))
+            {
+                first.BootToBranch();
+                first.Store.data.money = 321;
+                first.Store.data.indexShop = 4;
+                first.Store.sceneData["1"].customers.Add(new CustomerData { status = 2, coffeeIndex = 1, position = new(1, -2, 0) });
+                first.Pause();
+            }
+
+            using var second = new GameHarness(folder);
+            second.Boot();
+            Assert.Contains("1 Loaded", second.Lines);
+            Assert.DoesNotContain("new data!!", second.Lines);
+            Assert.Equal((321, 4), (second.Store.data.money, second.Store.data.indexShop));
+            var customer = Assert.Single(second.Store.sceneData["1"].customers);
+            Assert.Equal((2, 1, -1, -2f), (customer.status, customer.coffeeIndex, customer.chair, customer.position.Y));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("system.es3")]
+    [InlineData("1.es3")]
+    public void A_damaged_file_is_moved_aside_and_the_game_still_starts(string damaged)
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("system", new SaveData { money = 99 }, "system.es3");
+        files.Write("1", new SceneData { upgradeIndex = 2 }, "1.es3");
+        File.WriteAllBytes(game.FilePath(damaged), new byte[] { 1, 2, 3, 4, 5 });
+
+        game.BootToBranch();
+
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains(damaged));
+        Assert.Single(Directory.GetFiles(game.DataFolder, damaged + ".damaged-*"));
+        Assert.Equal(damaged == "system.es3" ? 20 : 99, game.Store.data.money);
+        Assert.Equal(damaged == "1.es3" ? 0 : 2, game.Store.sceneData["1"].upgradeIndex);
+        Assert.Equal("1", game.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_its_backup()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("system", new SaveData { money = 50 }, "system.es3");
+        files.Write("system", new SaveData { money = 60 }, "system.es3");
+        var bytes = File.ReadAllBytes(game.FilePath("system.es3"));
+        bytes[^3] ^= 0x40;
+        File.WriteAllBytes(game.FilePath("system.es3"), bytes);
+
+        game.Boot();
+
+        Assert.Equal(50, game.Store.data.money);
+        Assert.DoesNotContain("new data!!", game.Lines);
+    }
+
+    [Fact]
+    public void A_wrong_password_is_treated_like_a_damaged_file()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        new SaveFiles(game.DataFolder, password: "another").Write("system", new SaveData { money = 77 }, "system.es3");
+
+        game.Boot();
+
+        Assert.Equal(20, game.Store.data.money);
+        Assert.Contains("new data!!", game.Lines);
+        Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData(null, "th-TH", "TH")]
+    [InlineData(null, "en-US", "EN")]
+    [InlineData(null, "ja-JP", "EN")]
+    [InlineData("EN", "th-TH", "EN")]
+    [InlineData("TH", "en-GB", "TH")]
+    public void The_language_comes_from_the_stored_code_else_the_device(string? stored, string device, string expected)
+    {
+        using var game = new GameHarness(deviceLanguage: device);
+        if (stored is not null) game.Prefs.SetString("Lang", stored);
+        game.Boot();
+        Assert.Equal(expected, game.Store.lang);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(-1, -1)]
+    [InlineData(3, 3)]
+    public void The_rating_counter_is_created_with_zero_only_when_missing(int? stored, int expected)
+    {
+        using var game = new GameHarness();
+        if (stored is int value) game.Prefs.SetInt("rate", value);
+        game.Boot();
+        Assert.Equal(expected, game.Prefs.GetInt("rate", int.MinValue));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    [InlineData(1, true)]
+    public void An_automation_switch_is_on_only_when_its_key_holds_one(int? stored, bool on)
+    {
+        using var game = new GameHarness();
+        if (stored is int value)
+            foreach (var key in new[] { "auto_order", "auto_customer", "auto_brew" }) game.Prefs.SetInt(key, value);
+        game.Boot();
+        Assert.Equal((on, on, on), (game.Hub._autoOrder, game.Hub._autoCustomer, game.Hub._autoBrew));
+    }
+
+    [Fact]
+    public void Save_writes_the_system_file_and_flushes_preferences_before_reporting()
+    {
+        using var game = new GameHarness();
+        game.Boot();
+        game.Prefs.SetString("Lang", "EN");
+        var saw = new List<string>();
+        game.Store.onSaved = () => saw.Add(File.Exists(game.FilePath("system.es3")) && File.ReadAllText(game.FilePath("prefs.json")).Contains("EN") ? "written" : "missing");
+
+        game.Store.SaveScene("no-such-branch");
+        game.Store.Save();
+
+        Assert.Equal(new[] { "written" }, saw);
+        Assert.False(game.FileExists("no-such-branch.es3"));
+    }
+}
