@@ -80,7 +80,7 @@ public static class EffectRecipes
             VibratoHz = 9f, VibratoCents = 35f,
             Envelope = new Envelope(0.008f, 0.3f, 0.6f, 0.12f),
         },
-    ]);
+    ]) { PeakDecibels = -6f }; // a steady tone carries more than a chime of the same peak
 
     /// <summary>A soft, short tap: a tick of filtered noise over a small wooden knock.</summary>
     private static EffectRecipe Click() => new("click", 0.06f,
@@ -183,7 +183,7 @@ public static class EffectRecipes
             Waveform = Waveform.Saw, LowPass = 900f, Level = 0.35f,
             Envelope = new Envelope(0.008f, 0.15f, 0.8f, 0.05f),
         },
-    ]);
+    ]) { PeakDecibels = -9f }; // dense buzzing: at the shared peak it would sound far louder than the chimes
 
     /// <summary>A rising C major arpeggio of chimes.</summary>
     private static EffectRecipe Success() => new("success", 1.3f,
