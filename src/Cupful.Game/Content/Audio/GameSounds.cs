@@ -14,29 +14,25 @@ public static class GameSounds
 
     public static IReadOnlyList<string> MusicTags { get; } = MusicRecipes.All.Select(r => r.Tag).ToArray();
 
-    /// <summary>Renders every effect and every track, in parallel, into a new database.</summary>
+    /// <summary>Every effect rendered now, in parallel, and every track deferred to its first use.</summary>
     public static SoundDatabase BuildDatabase() => BuildDatabase(MusicTags);
 
     /// <summary>
-    /// Renders every effect and only the named tracks; the others can be added later with <see cref="RenderMusic"/>,
-    /// for a host that wants the first frame sooner than the whole soundtrack.
+    /// Every effect rendered now and only the named tracks, deferred: a track takes about as long as all the
+    /// effects together, so a start that waited for the whole soundtrack would show its first frame late.
+    /// <see cref="SoundDatabase.RenderDeferredAsync"/> renders them ahead in the background.
     /// </summary>
     public static SoundDatabase BuildDatabase(IEnumerable<string> musicTags)
     {
         ArgumentNullException.ThrowIfNull(musicTags);
         var tracks = musicTags.Distinct(StringComparer.Ordinal).Select(FindMusic).ToArray();
 
-        // The tracks take far longer than the effects, so they start first; the order of the clips in the
-        // database does not depend on which thread finishes first.
-        var jobs = tracks.Select(r => (Func<AudioClip>)(() => MusicRenderer.RenderClip(r)))
-            .Concat(EffectRecipes.All.Select(r => (Func<AudioClip>)(() => EffectRenderer.RenderClip(r))))
-            .ToArray();
-        var clips = new AudioClip[jobs.Length];
-        Parallel.For(0, jobs.Length, i => clips[i] = jobs[i]());
+        var effects = new AudioClip[EffectRecipes.All.Count];
+        Parallel.For(0, effects.Length, i => effects[i] = EffectRenderer.RenderClip(EffectRecipes.All[i]));
 
         var database = new SoundDatabase();
-        foreach (var clip in clips.Skip(tracks.Length)) database.Add(clip.Name, clip);
-        foreach (var clip in clips.Take(tracks.Length)) database.Add(clip.Name, clip);
+        foreach (var clip in effects) database.Add(clip.Name, clip);
+        foreach (var recipe in tracks) database.AddDeferred(recipe.Tag, () => MusicRenderer.RenderClip(recipe));
         return database;
     }
 
