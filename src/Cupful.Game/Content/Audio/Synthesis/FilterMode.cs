@@ -1,0 +1,8 @@
+namespace Cupful.Game.Content.Audio.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

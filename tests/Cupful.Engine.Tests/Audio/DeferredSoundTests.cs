@@ -1,0 +1,60 @@
+using Cupful.Engine.Audio;
+
+namespace Cupful.Engine.Tests.Audio;
+
+public class DeferredSoundTests
+{
+    private int _renders;
+
+    private AudioClip Render()
+    {
+        Interlocked.Increment(ref _renders);
+        Thread.Sleep(20); // long enough for the callers below to overlap
+        return new AudioClip("track", new short[100], 8000);
+    }
+
+    [Fact]
+    public void A_deferred_clip_is_made_only_when_first_needed_and_only_once()
+    {
+        var sounds = new SoundDatabase();
+        sounds.AddDeferred("track", Render);
+
+        Assert.True(sounds.Contains("track"));
+        Assert.Equal(0, _renders);
+
+        var clips = new AudioClip?[8];
+        Parallel.For(0, clips.Length, i => sounds.TryGet("track", out clips[i]));
+
+        Assert.Equal(1, _renders);
+        Assert.All(clips, clip => Assert.Same(clips[0], clip));
+    }
+
+    [Fact]
+    public async Task Rendering_ahead_makes_every_deferred_clip_once_while_players_may_ask_meanwhile()
+    {
+        var sounds = new SoundDatabase();
+        sounds.Add("coin", new AudioClip("coin", [1], 8000));
+        sounds.AddDeferred("track", Render);
+        sounds.AddDeferred("other", Render);
+
+        var ahead = sounds.RenderDeferredAsync();
+        Assert.True(sounds.TryGet("track", out var asked));
+        await ahead;
+
+        Assert.Equal(2, _renders);
+        Assert.True(sounds.TryGet("track", out var again));
+        Assert.Same(asked, again);
+        await sounds.RenderDeferredAsync();
+        Assert.Equal(2, _renders);
+    }
+
+    [Fact]
+    public void A_deferred_tag_cannot_take_a_tag_already_registered()
+    {
+        var sounds = new SoundDatabase();
+        sounds.Add("coin", new AudioClip("coin", [1], 8000));
+
+        Assert.Throws<ArgumentException>(() => sounds.AddDeferred("coin", Render));
+        Assert.Equal(0, _renders);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Cupful.Game.Tests.Audio;
+
+[CollectionDefinition(Name)]
+public sealed class RenderedSoundsCollection : ICollectionFixture<RenderedSounds>
+{
+    public const string Name = "Rendered sounds";
+}
