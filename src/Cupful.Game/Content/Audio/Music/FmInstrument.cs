@@ -34,7 +34,7 @@ public sealed record FmInstrument : Instrument
     public override float TailSeconds => Amp.TailSeconds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Render(Span<float> target, in NoteSpec note)
+    public override void Render(Span<float> target, in NoteToPlay note)
     {
         const int block = EnvelopeGenerator.Block;
         var rate = (float)note.SampleRate;

@@ -10,5 +10,5 @@ public abstract record Instrument
     /// Adds one note into <paramref name="target"/>, which starts at the note's onset. The target may end before
     /// the note does; the instrument stops there.
     /// </summary>
-    public abstract void Render(Span<float> target, in NoteSpec note);
+    public abstract void Render(Span<float> target, in NoteToPlay note);
 }

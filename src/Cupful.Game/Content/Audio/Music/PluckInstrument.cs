@@ -23,7 +23,7 @@ public sealed record PluckInstrument : Instrument
     public override float TailSeconds => Release * (80f / 60f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Render(Span<float> target, in NoteSpec note)
+    public override void Render(Span<float> target, in NoteToPlay note)
     {
         var rate = (float)note.SampleRate;
         // The two-point average in the loop delays half a sample; a first-order all-pass supplies the fraction

@@ -30,6 +30,6 @@ internal sealed class ScheduledPart
         if (_instrument is null)
             DrumSynth.Render(target, voice.Drum, voice.Amplitude, sampleRate, voice.Seed);
         else
-            _instrument.Render(target, new NoteSpec(voice.Frequency, voice.Gate, voice.Amplitude, sampleRate, voice.Seed));
+            _instrument.Render(target, new NoteToPlay(voice.Frequency, voice.Gate, voice.Amplitude, sampleRate, voice.Seed));
     }
 }

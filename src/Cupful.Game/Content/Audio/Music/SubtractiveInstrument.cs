@@ -51,7 +51,7 @@ public sealed record SubtractiveInstrument : Instrument
     public override float TailSeconds => Amp.TailSeconds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Render(Span<float> target, in NoteSpec note)
+    public override void Render(Span<float> target, in NoteToPlay note)
     {
         const int block = EnvelopeGenerator.Block;
         var rate = (float)note.SampleRate;
