@@ -38,10 +38,8 @@ public sealed record BellLayer(float Start, float FrequencyHz) : IEffectLayer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> target, int sampleRate, uint seed)
     {
-        var start = (int)(Start * sampleRate);
-        if (start >= target.Length) return;
-        var length = Math.Min((int)(Decay * (80f / 60f) * sampleRate), target.Length - start);
-        var output = target.Slice(start, length);
+        var output = LayerSpan.Of(target, Start, (int)(Decay * (80f / 60f) * sampleRate), sampleRate);
+        if (output.IsEmpty) return;
         var attack = Math.Max((int)(0.0015f * sampleRate), 1);
 
         foreach (var partial in Partials)

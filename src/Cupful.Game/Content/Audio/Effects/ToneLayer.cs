@@ -39,11 +39,8 @@ public sealed record ToneLayer(float Start, float Duration, float FromHz) : IEff
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> target, int sampleRate, uint seed)
     {
-        var start = (int)(Start * sampleRate);
-        if (start >= target.Length) return;
         var gate = (int)(Duration * sampleRate);
-        var length = Math.Min(gate + (int)(Envelope.TailSeconds * sampleRate), target.Length - start);
-        var output = target.Slice(start, length);
+        var output = LayerSpan.Of(target, Start, gate + (int)(Envelope.TailSeconds * sampleRate), sampleRate);
 
         var to = ToHz ?? FromHz;
         var glide = (GlideSeconds > 0f ? GlideSeconds : Duration) * sampleRate;
