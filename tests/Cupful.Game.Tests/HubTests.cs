@@ -33,6 +33,9 @@ public class HubTests
         game.BootToBranch();
         Assert.Equal(scene, game.Engine.CurrentScene);
         Assert.Equal(scene, game.Hub.currentScene!.SceneName);
+
+        game.Pause();
+        Assert.Equal(int.Parse(scene) - 1, new SaveFiles(game.DataFolder).Read<SaveData>("system", "system.es3").currentShop);
     }
 
     [Fact]
@@ -112,6 +115,48 @@ public class HubTests
         game.Pause();
         Assert.Contains("Game Saved !!", game.Lines);
         Assert.True(game.FileExists("system.es3"));
+    }
+
+    [Theory]
+    [InlineData("1.es3", false)]
+    [InlineData("system.es3", false)]
+    [InlineData("1.es3", true)]
+    [InlineData("system.es3", true)]
+    public void A_write_that_fails_loses_nothing_once_the_fault_clears(string failing, bool duringBranchChange)
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        game.BootToBranch();
+        game.RunUntil(() => game.Hub.ui!.group!.Interactable, 2f);
+        game.Store.sceneData["1"].cupAmount = 9;
+        game.Store.data.money = 777;
+        // A folder where the save's temporary file must go makes that one write fail.
+        var blocker = game.FilePath(failing + ".tmp");
+        Directory.CreateDirectory(blocker);
+
+        if (duringBranchChange)
+        {
+            game.Hub.ChangeBrach("2");
+            game.RunUntil(() => game.Hub.currentScene?.SceneName == "2", 3f);
+        }
+        else
+        {
+            game.Pause();
+            game.Resume();
+        }
+
+        // The other file was still written, and the game plays on at full speed.
+        var files = new SaveFiles(game.DataFolder);
+        if (failing == "1.es3") Assert.Equal(777, files.Read<SaveData>("system", "system.es3").money);
+        else Assert.Equal(9, files.Read<SceneData>("1", "1.es3").cupAmount);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains($"'{failing}' could not be written"));
+
+        // The next pause, wherever the player is by then, writes what was missed.
+        Directory.Delete(blocker);
+        game.Pause();
+        Assert.Equal(9, files.Read<SceneData>("1", "1.es3").cupAmount);
+        Assert.Equal(777, files.Read<SaveData>("system", "system.es3").money);
+        Assert.Contains("Game Saved !!", game.Lines);
     }
 
     [Theory]

@@ -79,20 +79,20 @@ public sealed class GameManager : Behaviour
     {
         Game.Services.Get<TweenRunner>().DelayedCall(LoadSceneDelay, () =>
         {
-            var scene = BranchSceneName(save!.data.currentShop);
-            Game.LoadScene(scene);
+            Game.LoadScene(BranchSceneName(save!.data));
         });
     }
 
     /// <summary>
-    /// The scene of a branch index; an index outside the catalogue (only possible from a damaged or
-    /// hand-edited save) starts branch "1" instead of asking for a scene that does not exist.
+    /// The scene of the saved branch. An index outside the catalogue (only possible from a damaged or
+    /// hand-edited save) starts branch "1" instead, and the record says so too, so it is not saved back.
     /// </summary>
-    private string BranchSceneName(int currentShop)
+    private string BranchSceneName(SaveData data)
     {
-        var name = (currentShop + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Game.HasScene(name) && currentShop >= 0 && currentShop < SaveManager.BranchNames.Length) return name;
-        Game.Log.Warning($"Saved branch index {currentShop} is outside the branch catalogue; starting branch 1.");
+        var name = (data.currentShop + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (data.currentShop >= 0 && data.currentShop < SaveManager.BranchNames.Length && Game.HasScene(name)) return name;
+        Game.Log.Warning($"Saved branch index {data.currentShop} is outside the branch catalogue; starting branch 1.");
+        data.currentShop = 0;
         return SaveManager.BranchNames[0];
     }
 
@@ -145,24 +145,28 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>
-    /// Writes the branch in play and the system record. A failed write is logged and clears
-    /// <see cref="saving"/>, so a later pause can try again and resuming restores the time scale.
+    /// Writes the branch in play and the system record. A failed write is logged by the save store and
+    /// clears <see cref="saving"/>, so a later pause can try again and resuming restores the time scale.
     /// </summary>
     private void PauseSave()
     {
         var store = save!;
-        try
+        if (currentScene is not null)
         {
-            if (currentScene is not null)
+            try
             {
                 currentScene.SaveData();
-                store.SaveScene(currentScene.SceneName);
             }
-            store.Save();
+            catch (Exception e)
+            {
+                // The record keeps what it last held; writing that beats writing nothing.
+                Game.Log.Error($"Saving on pause failed to gather branch '{currentScene.SceneName}': {e}");
+            }
+            store.SaveScene(currentScene.SceneName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
+        if (!store.Save())
         {
-            Game.Log.Error($"Saving on pause failed: {e.Message}");
+            Game.Log.Error("Saving on pause failed; the next pause tries again.");
             saving = false;
         }
     }

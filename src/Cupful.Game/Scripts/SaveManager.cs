@@ -31,6 +31,15 @@ public sealed class SaveManager : Behaviour
 
     private SaveSerializer? _serializer;
 
+    /// <summary>Branches whose last write failed; every later save tries them again.</summary>
+    private readonly SortedSet<string> _unwrittenBranches = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Files that exist but could not be read this run. Their records in memory are stand-ins, so writing
+    /// them would replace the player's real save with a new one; they are left alone until the next start.
+    /// </summary>
+    private readonly HashSet<string> _heldBackFiles = new(StringComparer.Ordinal);
+
     private IPreferenceStore Prefs => Game.Services.Get<IPreferenceStore>();
 
     public bool autoOrder
@@ -102,22 +111,43 @@ public sealed class SaveManager : Behaviour
         audio.SfxVolume = 1f;
     }
 
-    /// <summary>Writes one branch record to its own file; throws when the write fails.</summary>
-    public void SaveScene(string sceneName)
+    /// <summary>
+    /// Writes one branch record to its own file. A failed write is logged and the branch is written again by
+    /// every later <see cref="SaveScene"/> or <see cref="Save"/> until it lands, so a branch the player has
+    /// left is not lost to one bad write. Returns false when the write failed.
+    /// </summary>
+    public bool SaveScene(string sceneName)
     {
-        if (!sceneData.TryGetValue(sceneName, out var record)) return;
-        Serializer.Save(sceneName, record, sceneName + ".es3");
+        if (!sceneData.TryGetValue(sceneName, out var record)) return true;
+        if (TryWrite(sceneName, record, sceneName + ".es3"))
+        {
+            _unwrittenBranches.Remove(sceneName);
+            return true;
+        }
+        _unwrittenBranches.Add(sceneName);
+        return false;
     }
 
     /// <summary>
-    /// Writes the system record, flushes the preferences, then reports the save done.
-    /// A failed write throws before the report, so nobody mistakes it for a save.
+    /// Writes any branch whose last write failed, the system record and the preferences, then reports the save
+    /// done. Returns false, without the report, when any of them could not be written.
     /// </summary>
-    public void Save()
+    public bool Save()
     {
-        Serializer.Save(SystemKey, data, SystemFile);
-        Prefs.Save();
-        onSaved?.Invoke();
+        var written = true;
+        foreach (var branch in _unwrittenBranches.ToArray()) written &= SaveScene(branch);
+        written &= TryWrite(SystemKey, data, SystemFile);
+        try
+        {
+            Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Game.Log.Error($"The preferences could not be written: {e.Message}");
+            written = false;
+        }
+        if (written) onSaved?.Invoke();
+        return written;
     }
 
     /// <summary>Clears every preference entry; a developer tool, nothing in play calls it.</summary>
@@ -127,9 +157,31 @@ public sealed class SaveManager : Behaviour
 
     private bool ReadSwitch(string key) => Prefs.HasKey(key) && Prefs.GetInt(key) == 1;
 
+    private bool TryWrite<T>(string key, T record, string fileName)
+    {
+        if (_heldBackFiles.Contains(fileName))
+        {
+            Game.Log.Warning($"Save file '{fileName}' could not be read at start-up; it is left as it is rather than overwritten.");
+            return false;
+        }
+        try
+        {
+            Serializer.Save(key, record, fileName);
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the records stay in memory and the caller carries on: a failed save must
+            // never stop the game or its next save.
+            Game.Log.Error($"Save file '{fileName}' could not be written: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>
-    /// The record under a key, or null when the file or key is missing. An unreadable file is
-    /// moved aside (never deleted) and its backup tried; errors are logged with the file's name.
+    /// The record under a key, or null when the file or key is missing. An unreadable file is moved aside
+    /// (never deleted) and its backup tried; a file the system would not let us read is held back from
+    /// writing. Errors are logged with the file's name.
     /// </summary>
     private T? TryLoad<T>(string key, string fileName) where T : class
     {
@@ -137,12 +189,20 @@ public sealed class SaveManager : Behaviour
         if (!serializer.FileExists(fileName)) return null;
         try
         {
-            return serializer.KeyExists(key, fileName) ? serializer.Load<T>(key, fileName) : null;
+            return serializer.Load<T>(key, fileName);
+        }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.KeyMissing)
+        {
+            return null;
         }
         catch (SaveFileException e)
         {
             Game.Log.Error($"Save file '{fileName}' could not be read ({e.Problem}): {e.Message}");
-            if (!e.FileIsUnreadable && e.Problem != SaveFileProblem.RecordMismatch) return null;
+            if (!e.FileIsUnreadable && e.Problem != SaveFileProblem.RecordMismatch)
+            {
+                _heldBackFiles.Add(fileName);
+                return null;
+            }
         }
 
         try
@@ -151,7 +211,11 @@ public sealed class SaveManager : Behaviour
             Game.Log.Warning($"Moved '{fileName}' aside to '{Path.GetFileName(movedTo)}'.");
             if (!serializer.RestoreBackup(fileName)) return null;
             Game.Log.Warning($"Restored '{fileName}' from its backup.");
-            return serializer.KeyExists(key, fileName) ? serializer.Load<T>(key, fileName) : null;
+            return serializer.Load<T>(key, fileName);
+        }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.KeyMissing)
+        {
+            return null;
         }
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {

@@ -79,18 +79,24 @@ public sealed class SceneGameManager : Behaviour
         Game.Services.Find<TweenRunner>()?.KillAll(complete: false);
         if (gm?.ui?.group is { } group) group.Interactable = false;
         // The customers stop walking and are stored here once the floor exists.
-        SaveData();
-        if (gm is not null) gm.currentScene = null;
-
         try
         {
-            save?.SaveScene(_sceneName);
-            save?.Save();
+            SaveData();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
+        catch (Exception e)
         {
-            // The records stay in memory and the next pause or branch change writes them again.
-            Game.Log.Error($"Saving branch '{_sceneName}' before the change failed: {e.Message}");
+            // The change must still happen: a player stuck behind a dead interface loses more than one record.
+            Game.Log.Error($"Gathering branch '{_sceneName}' before the change failed: {e}");
+        }
+        if (gm is not null) gm.currentScene = null;
+
+        // A failed write is logged by the store, which writes the branch again with every later save.
+        if (save is not null)
+        {
+            var branchWritten = save.SaveScene(_sceneName);
+            var systemWritten = save.Save();
+            if (!branchWritten || !systemWritten)
+                Game.Log.Error($"Saving branch '{_sceneName}' before the change failed; the next save tries again.");
         }
 
         if (closeFX is null)
