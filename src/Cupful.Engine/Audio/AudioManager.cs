@@ -120,7 +120,10 @@ public sealed class AudioManager
     internal bool TryGetClip(string tag, [NotNullWhen(true)] out AudioClip? clip)
     {
         if (Sounds.TryGet(tag, out clip)) return true;
-        if (_reportedMissingTags.Add(tag))
+        if (!_reportedMissingTags.Add(tag)) return false;
+        if (Sounds.FailureOf(tag) is { } failure)
+            _logger.Error($"Audio: the sound tagged \"{tag}\" could not be made ({failure.Message}); nothing played.");
+        else
             _logger.Warning($"Audio: no sound is tagged \"{tag}\"; nothing played.");
         return false;
     }

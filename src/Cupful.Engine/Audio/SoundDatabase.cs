@@ -31,18 +31,52 @@ public sealed class SoundDatabase
 
     public bool Contains(string tag) => _clips.ContainsKey(tag);
 
-    /// <summary>The clip under a tag; a deferred clip still being made elsewhere is waited for.</summary>
+    /// <summary>
+    /// The clip under a tag; a deferred clip still being made elsewhere is waited for. False for an unknown tag
+    /// and for a deferred clip whose making failed (see <see cref="FailureOf"/>).
+    /// </summary>
     public bool TryGet(string tag, [NotNullWhen(true)] out AudioClip? clip)
     {
-        clip = _clips.TryGetValue(tag, out var entry) ? entry.Value : null;
+        clip = _clips.TryGetValue(tag, out var entry) ? ValueOrNull(entry) : null;
         return clip is not null;
     }
 
-    /// <summary>Makes every deferred clip not made yet, in parallel, off the calling thread.</summary>
+    /// <summary>Why the deferred clip under a tag could not be made (making it now if it is still to come); null when it was made.</summary>
+    public Exception? FailureOf(string tag)
+    {
+        if (!_clips.TryGetValue(tag, out var entry)) return null;
+        try
+        {
+            _ = entry.Value;
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>
+    /// Makes every deferred clip not made yet, in parallel, off the calling thread. A clip that fails is left
+    /// for <see cref="TryGet"/> and <see cref="FailureOf"/> to report; the task itself always completes.
+    /// </summary>
     public Task RenderDeferredAsync()
     {
         var pending = _clips.Values.Where(entry => !entry.IsValueCreated).ToArray();
-        return Task.Run(() => Parallel.ForEach(pending, entry => _ = entry.Value));
+        return Task.Run(() => Parallel.ForEach(pending, entry => ValueOrNull(entry)));
+    }
+
+    private static AudioClip? ValueOrNull(Lazy<AudioClip> entry)
+    {
+        try
+        {
+            return entry.Value;
+        }
+        catch (Exception)
+        {
+            // Lazy keeps the exception and rethrows it on every read; FailureOf hands it out.
+            return null;
+        }
     }
 
     private void Register(string tag, Lazy<AudioClip> entry)

@@ -1,4 +1,6 @@
 using Cupful.Engine.Audio;
+using Cupful.Engine.Core;
+using Cupful.Engine.Saving;
 
 namespace Cupful.Engine.Tests.Audio;
 
@@ -56,5 +58,24 @@ public class DeferredSoundTests
 
         Assert.Throws<ArgumentException>(() => sounds.AddDeferred("coin", Render));
         Assert.Equal(0, _renders);
+    }
+
+    [Fact]
+    public async Task A_clip_that_fails_to_render_is_reported_once_and_never_throws_at_the_player()
+    {
+        var sounds = new SoundDatabase();
+        sounds.AddDeferred("track", () => throw new InvalidOperationException("synth broke"));
+        var log = new List<string>();
+        var logger = new Logger();
+        logger.Written += e => log.Add(e.Message);
+        var audio = new AudioManager(new RecordingAudioBackend(), sounds, new MemoryPreferenceStore(), logger, new Random(1));
+
+        await sounds.RenderDeferredAsync();
+        audio.Music.Play("track");
+        audio.Music.Play("track");
+
+        Assert.False(sounds.TryGet("track", out _));
+        Assert.Equal("synth broke", sounds.FailureOf("track")?.Message);
+        Assert.Single(log, l => l.Contains("\"track\" could not be made (synth broke)"));
     }
 }
