@@ -1,9 +1,11 @@
+using Cupful.Engine.Saving;
+
 namespace Cupful.Game.Content;
 
 /// <summary>How the host starts the game: where files live and the save password.</summary>
 public sealed record GameSettings(string DataFolder, string SavePassword = GameSettings.DefaultSavePassword)
 {
-    public const string DefaultSavePassword = "quartzmintplum";
+    public const string DefaultSavePassword = SaveSettings.DefaultPassword;
 
     /// <summary>The assets folder; found next to the program or in the repository when not given.</summary>
     public string? AssetsFolder { get; init; }

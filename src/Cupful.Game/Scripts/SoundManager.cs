@@ -10,8 +10,6 @@ namespace Cupful.Game.Scripts;
 public sealed class SoundManager : Behaviour
 {
     public const float FadeSeconds = 2f;
-    public const float MinRandomPitch = 0.85f;
-    public const float MaxRandomPitch = 1.15f;
 
     public static SoundManager? Ins;
 
@@ -86,7 +84,7 @@ public sealed class SoundManager : Behaviour
     public void PlaySFX(string sfxName, bool randomPitch = false, float vol = 1f)
     {
         var player = sound ?? throw new InvalidOperationException("SoundManager.Init has not run.");
-        var pitch = randomPitch ? Game.Random.Range(MinRandomPitch, MaxRandomPitch) : 1f;
-        player.Play(sfxName, vol, pitch);
+        if (randomPitch) player.PlayRandomPitch(sfxName, volume: vol);
+        else player.Play(sfxName, vol);
     }
 }
