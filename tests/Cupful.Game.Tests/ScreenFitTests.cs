@@ -2,6 +2,7 @@ using System.Numerics;
 using Cupful.Engine.Core;
 using Cupful.Engine.Rendering;
 using Cupful.Engine.UI;
+using Cupful.Game.Content;
 using Cupful.Game.Scripts.Utilities;
 using Cupful.Game.Tests.Harness;
 
@@ -123,15 +124,28 @@ public class ScreenFitTests
     }
 
     [Theory]
-    [InlineData(1080, 1920, 9.6f)]
-    [InlineData(1170, 2532, 11.69f)]
-    [InlineData(1536, 2048, 7.2f)]
-    public void The_game_camera_sizes_fit_the_shop_width_on_portrait_screens(int width, int height, float size)
+    [InlineData(1080, 1920, 9.6f, 10.8f)]
+    [InlineData(1170, 2532, 12.03f, 11.12f)]
+    [InlineData(1536, 2048, 7.2f, 10.8f)]
+    public void The_game_camera_sizes_fit_the_shop_width_on_portrait_screens(int width, int height, float size, float shownWidth)
     {
         using var game = new GameHarness(screenWidth: width, screenHeight: height);
         game.BootToBranch();
         var camera = Camera.FindMain(game.Engine)!;
         Assert.Equal(size, camera.OrthographicSize, 2);
-        Assert.InRange(camera.ViewSize.X, 10.7f, 10.9f);
+        Assert.Equal(shownWidth, camera.ViewSize.X, 0.01f);
+    }
+
+    [Fact]
+    public void No_portrait_shape_of_any_row_cuts_the_sides_of_the_shop()
+    {
+        var fit = new CameraSizeScaler();
+        ScreenFitValues.Apply(fit);
+
+        foreach (var (label, aspects, camSize) in CameraSizeScaler.RowSizes)
+            foreach (var aspect in aspects.Where(a => a < 1f))
+                // Two hundredths of a unit is two pixels on a 1080-pixel-wide screen.
+                Assert.True(2f * camSize(fit) * aspect >= 2f * ScreenFitValues.ShopHalfWidth - 0.02f,
+                    $"{label} at {aspect} shows {2f * camSize(fit) * aspect:0.00} of the shop's {2f * ScreenFitValues.ShopHalfWidth} units.");
     }
 }

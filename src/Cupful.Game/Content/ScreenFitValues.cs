@@ -4,8 +4,10 @@ namespace Cupful.Game.Content;
 
 /// <summary>
 /// The camera sizes of the screen shapes. The shop floor is 10.8 world units wide; each size makes it
-/// fill the width of the shape's portrait form (half height = 5.4 / aspect), which on the landscape form
-/// shows the shop's whole height. The interface keeps its reference scale everywhere.
+/// fill the width of its shape's portrait form (half height = 5.4 / aspect), which on the landscape form
+/// shows the shop's whole height. Two rows also match a noticeably narrower shape; they are sized for
+/// that one, so it does not cut the shop's sides.
+/// The interface keeps its reference scale everywhere.
 /// </summary>
 internal static class ScreenFitValues
 {
@@ -25,9 +27,9 @@ internal static class ScreenFitValues
         c.ratio37_18_camSize = Size(18f / 37f);
         c.ratio281_135_camSize = Size(135f / 281f);
         c.ratio812_375_camSize = Size(375f / 812f);
-        c.ratio683_512_camSize = Size(512f / 683f);
+        c.ratio683_512_camSize = Size(0.6949152f); // also matches 0.695, not only 512:683
         c.ratio19_9_camSize = Size(9f / 19f);
-        c.ratio422_195_camSize = Size(195f / 422f);
+        c.ratio422_195_camSize = Size(0.4487856f); // also matches 0.449, not only 195:422
         c.ratio20_9_camSize = Size(0.45f);
         c.ratio94_45_camSize = Size(45f / 94f);
         c.ratio11_5_camSize = Size(5f / 11f);

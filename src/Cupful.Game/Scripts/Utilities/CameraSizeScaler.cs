@@ -137,6 +137,10 @@ public sealed class CameraSizeScaler : Behaviour
 
     private void Log(string txt) => Game.Log.Info(txt);
 
+    /// <summary>Every row's aspects with the camera size it gives, for checking the content's sizes against the shapes.</summary>
+    internal static IEnumerable<(string Label, IReadOnlyList<float> Aspects, Func<CameraSizeScaler, float> CamSize)> RowSizes =>
+        Rows.Select(r => (r.Label, (IReadOnlyList<float>)r.Values, r.CamSize));
+
     /// <summary>The label of the first row matching an aspect ratio, or null for the fallback.</summary>
     internal static string? MatchLabel(float aspect) => FindRow(aspect)?.Label;
 
