@@ -60,14 +60,16 @@ public class WalletTests
     }
 
     [Fact]
-    public void The_bottom_bar_places_its_buttons_at_start_up()
+    public void The_bottom_bar_holds_its_four_button_places_and_sets_each_back_in_place()
     {
         using var game = new GameHarness();
         game.Boot();
         var bar = game.Hub.ui!.bottomBar!;
         Assert.Equal(4, bar.rects.Count);
-        Assert.All(bar.rects, r => Assert.Equal(System.Numerics.Vector2.Zero, r.AnchoredPosition));
-        bar.rects.Clear();
+        bar.rects[2].AnchoredPosition = new System.Numerics.Vector2(30f, 40f);
+
         bar.SetLayout();
+
+        Assert.All(bar.rects, r => Assert.Equal(System.Numerics.Vector2.Zero, r.AnchoredPosition));
     }
 }

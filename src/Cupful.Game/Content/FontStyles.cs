@@ -17,11 +17,4 @@ internal static class FontStyles
         resources.RegisterAsset(FontStyleDatabase.Folder + "TH", TH);
         resources.RegisterAsset(FontStyleDatabase.Folder + "EN", EN);
     }
-
-    /// <summary>A label's style table with both languages at the given sizes.</summary>
-    public static Dictionary<string, TextStyle> Table(int thaiSize, int englishSize, string font = FontLibrary.NotoSans) => new()
-    {
-        ["TH"] = new TextStyle { font = font, size = thaiSize },
-        ["EN"] = new TextStyle { font = font, size = englishSize },
-    };
 }

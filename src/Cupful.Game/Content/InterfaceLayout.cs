@@ -18,13 +18,12 @@ internal static class InterfaceLayout
     public static SceneObject BuildCanvas(GameArt art)
     {
         var canvasObject = RectTransform.CreateObject("Canvas");
-        var scaler = canvasObject.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0f });
+        canvasObject.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1080, 1920), MatchWidthOrHeight = 0f });
         canvasObject.AddComponent<Canvas>();
         // The interface takes input only once a branch's opening transition has ended.
         var group = canvasObject.AddComponent(new CanvasGroup { Interactable = false });
         var ui = canvasObject.AddComponent<UIManager>();
         ui.group = group;
-        _ = scaler;
 
         var outer = Stretch(canvasObject, "Panel");
         var inner = Stretch(outer.Object, "Panel");
