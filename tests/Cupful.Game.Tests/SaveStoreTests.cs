@@ -132,6 +132,48 @@ public class SaveStoreTests
     }
 
     [Theory]
+    [InlineData("system", "system.es3")]
+    [InlineData("1", "1.es3")]
+    public void A_record_that_does_not_fit_its_type_is_kept_and_never_written_over(string key, string file)
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        // A field whose type another build changed: the file is sound, only this build cannot use the record. Its
+        // backup fits, but it is older than the player's real save and must not take its place either.
+        files.Write(key, new { money = 99, upgradeIndex = 5 }, file);
+        files.Write(key, new { money = "lots", upgradeIndex = "twelve" }, file);
+        var before = File.ReadAllBytes(game.FilePath(file));
+
+        game.BootToBranch();
+
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains(file) && e.Message.Contains("RecordMismatch"));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, file + ".damaged-*"));
+        Assert.Equal(20, game.Store.data.money);
+        Assert.Equal(0, game.Store.sceneData["1"].upgradeIndex);
+
+        Assert.False(key == "system" ? game.Store.Save() : game.Store.SaveScene(key));
+        Assert.Equal(before, File.ReadAllBytes(game.FilePath(file)));
+    }
+
+    [Fact]
+    public void A_backup_whose_record_does_not_fit_is_kept_as_well()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("system", new { money = "lots" }, "system.es3");
+        var backup = File.ReadAllBytes(game.FilePath("system.es3"));
+        files.Write("system", new SaveData { money = 60 }, "system.es3");
+        File.WriteAllBytes(game.FilePath("system.es3"), new byte[] { 1, 2, 3 });
+
+        game.Boot();
+
+        Assert.Equal(20, game.Store.data.money);
+        Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
+        Assert.False(game.Store.Save());
+        Assert.Equal(backup, File.ReadAllBytes(game.FilePath("system.es3")));
+    }
+
+    [Theory]
     [InlineData(null, "th-TH", "TH")]
     [InlineData(null, "en-US", "EN")]
     [InlineData(null, "ja-JP", "EN")]

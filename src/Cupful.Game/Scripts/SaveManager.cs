@@ -35,7 +35,7 @@ public sealed class SaveManager : Behaviour
     private readonly SortedSet<string> _unwrittenBranches = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Files that exist but could not be read this run. Their records in memory are stand-ins, so writing
+    /// Files that exist but could not be read or understood this run. Their records in memory are stand-ins, so writing
     /// them would replace the player's real save with a new one; they are left alone until the next start.
     /// </summary>
     private readonly HashSet<string> _heldBackFiles = new(StringComparer.Ordinal);
@@ -180,8 +180,8 @@ public sealed class SaveManager : Behaviour
 
     /// <summary>
     /// The record under a key, or null when the file or key is missing. An unreadable file is moved aside
-    /// (never deleted) and its backup tried; a file the system would not let us read is held back from
-    /// writing. Errors are logged with the file's name.
+    /// (never deleted) and its backup tried; a file the system would not let us read, or whose record does
+    /// not fit its type, is held back from writing. Errors are logged with the file's name.
     /// </summary>
     private T? TryLoad<T>(string key, string fileName) where T : class
     {
@@ -198,7 +198,9 @@ public sealed class SaveManager : Behaviour
         catch (SaveFileException e)
         {
             Game.Log.Error($"Save file '{fileName}' could not be read ({e.Problem}): {e.Message}");
-            if (!e.FileIsUnreadable && e.Problem != SaveFileProblem.RecordMismatch)
+            // Only a file that is itself bad is moved aside. One the system would not let us read, or whose
+            // record does not fit (a save from another build), is the player's real save: it is kept as it is.
+            if (!e.FileIsUnreadable)
             {
                 _heldBackFiles.Add(fileName);
                 return null;
@@ -220,6 +222,8 @@ public sealed class SaveManager : Behaviour
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
             Game.Log.Error($"Recovering save file '{fileName}' failed: {e.Message}");
+            // The backup now in place holds a record this build cannot use; it is still the player's save.
+            if (e is SaveFileException { Problem: SaveFileProblem.RecordMismatch }) _heldBackFiles.Add(fileName);
             return null;
         }
     }
