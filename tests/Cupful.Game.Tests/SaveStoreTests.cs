@@ -1,4 +1,5 @@
 using Cupful.Engine.Audio;
+using Cupful.Engine.Core;
 using Cupful.Game.Scripts;
 using Cupful.Game.Tests.Harness;
 
@@ -129,6 +130,89 @@ public class SaveStoreTests
         Assert.Equal(20, game.Store.data.money);
         Assert.Contains("new data!!", game.Lines);
         Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("system", "system.es3")]
+    [InlineData("1", "1.es3")]
+    public void A_record_that_does_not_fit_its_type_is_kept_and_never_written_over(string key, string file)
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        // A field whose type another build changed: the file is sound, only this build cannot use the record. Its
+        // backup fits, but it is older than the player's real save and must not take its place either.
+        files.Write(key, new { money = 99, upgradeIndex = 5 }, file);
+        files.Write(key, new { money = "lots", upgradeIndex = "twelve" }, file);
+        var before = File.ReadAllBytes(game.FilePath(file));
+
+        game.BootToBranch();
+
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains(file) && e.Message.Contains("RecordMismatch"));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, file + ".damaged-*"));
+        Assert.Equal(20, game.Store.data.money);
+        Assert.Equal(0, game.Store.sceneData["1"].upgradeIndex);
+
+        Assert.False(key == "system" ? game.Store.Save() : game.Store.SaveScene(key));
+        Assert.Equal(before, File.ReadAllBytes(game.FilePath(file)));
+    }
+
+    [Fact]
+    public void A_backup_whose_record_does_not_fit_is_kept_as_well()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("system", new { money = "lots" }, "system.es3");
+        var backup = File.ReadAllBytes(game.FilePath("system.es3"));
+        files.Write("system", new SaveData { money = 60 }, "system.es3");
+        File.WriteAllBytes(game.FilePath("system.es3"), new byte[] { 1, 2, 3 });
+
+        game.Boot();
+
+        Assert.Equal(20, game.Store.data.money);
+        Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
+        Assert.False(game.Store.Save());
+        Assert.Equal(backup, File.ReadAllBytes(game.FilePath("system.es3")));
+    }
+
+    [Fact]
+    public void Every_file_is_settled_in_the_fixed_order_whatever_happened_to_the_others()
+    {
+        using var game = new GameHarness { ExpectErrors = true };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("1", new SceneData { upgradeIndex = 1 }, "1.es3");
+        files.Write("2", new SceneData { upgradeIndex = 2 }, "2.es3");
+        files.Write("2", new SceneData { upgradeIndex = 22 }, "2.es3");
+        File.WriteAllBytes(game.FilePath("2.es3"), new byte[] { 0x43, 0x55, 0x50, 0x53, 1, 2, 3 });
+        files.Write("3", new { upgradeIndex = "three" }, "3.es3");
+        files.Write("x", new SceneData { upgradeIndex = 4 }, "4.es3");
+        File.WriteAllText(game.FilePath("5.es3"), "not a save");
+        files.Write("system", new SaveData { money = 42 }, "system.es3");
+
+        game.Boot();
+
+        var loading = game.Log.TakeWhile(e => e.Message != "on save data Loaded.")
+            .Where(e => e.Message.Contains(".es3") || e.Message.EndsWith(" Loaded", StringComparison.Ordinal))
+            .ToList();
+        var expected = new[]
+        {
+            (LogLevel.Info, "1 Loaded"),
+            (LogLevel.Error, "Save file '2.es3' could not be read (Damaged)"),
+            (LogLevel.Warning, "Moved '2.es3' aside to '2.es3.damaged-"),
+            (LogLevel.Warning, "Restored '2.es3' from its backup."),
+            (LogLevel.Info, "2 Loaded"),
+            (LogLevel.Error, "Save file '3.es3' could not be read (RecordMismatch)"),
+            (LogLevel.Error, "Save file '5.es3' could not be read (NotASaveFile)"),
+            (LogLevel.Warning, "Moved '5.es3' aside to '5.es3.damaged-"),
+            (LogLevel.Info, "system Loaded"),
+        };
+        Assert.Equal(expected.Length, loading.Count);
+        foreach (var ((level, start), entry) in expected.Zip(loading))
+        {
+            Assert.Equal(level, entry.Level);
+            Assert.StartsWith(start, entry.Message);
+        }
+        Assert.Equal(new[] { 1, 2, 0, 0, 0, 0 }, SaveManager.BranchNames.Select(n => game.Store.sceneData[n].upgradeIndex));
+        Assert.Equal(42, game.Store.data.money);
     }
 
     [Theory]

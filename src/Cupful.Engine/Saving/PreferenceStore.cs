@@ -1,26 +1,38 @@
 namespace Cupful.Engine.Saving;
 
 /// <summary>
-/// Preferences backed by one JSON file, read when the store is made and written by <see cref="Save"/>. A file that
-/// cannot be understood is moved aside as "name.damaged-yyyyMMddHHmmss" and the store starts empty: losing the
-/// settings is better than refusing to start, and the old file stays for a look.
+/// Preferences backed by one JSON file, read when the store is made and written by <see cref="Save"/>, which keeps
+/// the previous file as "name.bak". A file that cannot be understood is moved aside as "name.damaged-yyyyMMddHHmmss"
+/// and the store starts from the backup, or empty: losing the settings is better than refusing to start, and the
+/// old file stays for a look. A file that could not be read, or not moved aside, is never written over: the first
+/// save moves it aside, or refuses to write.
 /// </summary>
 /// <remarks>Used from the main thread only.</remarks>
 public sealed class PreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
 
+    private readonly Action<string> _warn;
+    private readonly TimeProvider _clock;
     private readonly MemoryPreferenceStore _values;
     private bool _dirty;
 
+    /// <summary>What the file holds as far as this store knows: its backup on the next save. Null when it is not there.</summary>
+    private byte[]? _onDisk;
+
+    /// <summary>The file exists but its contents were not loaded, so a save must not simply replace it.</summary>
+    private bool _unloadedFileInTheWay;
+
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
-    /// <param name="warn">Told when the file had to be set aside or could not be read (for instance a logger's Warning).</param>
+    /// <param name="warn">Told when the file had to be set aside, could not be read or was replaced by its backup (for instance a logger's Warning).</param>
     /// <param name="clock">Dates the name of a file moved aside.</param>
     public PreferenceStore(string filePath, Action<string>? warn = null, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        _values = LoadOrStartEmpty(FilePath, warn ?? (_ => { }), clock ?? TimeProvider.System);
+        _warn = warn ?? (_ => { });
+        _clock = clock ?? TimeProvider.System;
+        _values = LoadOrStartEmpty();
     }
 
     public string FilePath { get; }
@@ -65,23 +77,29 @@ public sealed class PreferenceStore : IPreferenceStore
 
     /// <summary>
     /// Writes the file atomically (temporary file, flushed, renamed over it) when something changed since the last
-    /// load or save. Input and output errors are thrown to the caller as they are.
+    /// load or save, keeping what it held before as "name.bak". A file that was there but could not be used at
+    /// load is first moved aside; when that fails nothing is written and an <see cref="IOException"/> says why.
+    /// Other input and output errors are thrown to the caller as they are.
     /// </summary>
     public void Save()
     {
         if (!_dirty) return;
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        AtomicFile.Write(FilePath, PreferenceFile.Write(_values.Entries).Span);
+        if (_unloadedFileInTheWay) MoveUnloadedFileAside();
+        var contents = PreferenceFile.Write(_values.Entries).ToArray();
+        if (_onDisk is null) AtomicFile.Write(FilePath, contents);
+        else AtomicFile.WriteKeepingBackup(FilePath, contents, _onDisk);
+        _onDisk = contents;
         _dirty = false;
     }
 
-    private static MemoryPreferenceStore LoadOrStartEmpty(string path, Action<string> warn, TimeProvider clock)
+    private MemoryPreferenceStore LoadOrStartEmpty()
     {
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(path);
+            json = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -89,31 +107,73 @@ public sealed class PreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            warn($"Preferences file '{path}' could not be read ({e.Message}); starting with default preferences.");
-            return new MemoryPreferenceStore();
+            // The file may well be fine (another program holding it, say), so it stays where it is until a save
+            // would replace it.
+            _unloadedFileInTheWay = true;
+            return FromBackupOrEmpty($"Preferences file '{FilePath}' could not be read ({e.Message})");
         }
 
         try
         {
-            return PreferenceFile.Read(json);
+            var values = PreferenceFile.Read(json);
+            _onDisk = json;
+            return values;
         }
         catch (InvalidDataException e)
         {
-            warn(SetAside(path, e.Message, clock));
-            return new MemoryPreferenceStore();
+            return FromBackupOrEmpty(SetAside(e.Message));
         }
     }
 
-    private static string SetAside(string path, string problem, TimeProvider clock)
+    private string SetAside(string problem)
     {
         try
         {
-            var moved = FileQuarantine.MoveAside(path, clock);
-            return $"Preferences file '{path}' is damaged: {problem}. Moved it to '{moved}'; starting with default preferences.";
+            var moved = FileQuarantine.MoveAside(FilePath, _clock);
+            return $"Preferences file '{FilePath}' is damaged: {problem}. Moved it to '{moved}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"Preferences file '{path}' is damaged: {problem}. It could not be moved aside ({e.Message}); starting with default preferences.";
+            _unloadedFileInTheWay = true;
+            return $"Preferences file '{FilePath}' is damaged: {problem}. It could not be moved aside ({e.Message}), so it will not be written over";
         }
+    }
+
+    private MemoryPreferenceStore FromBackupOrEmpty(string trouble)
+    {
+        var backupPath = AtomicFile.BackupPathOf(FilePath);
+        try
+        {
+            var values = PreferenceFile.Read(File.ReadAllBytes(backupPath));
+            _warn($"{trouble}; using the backup '{backupPath}'.");
+            return values;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            trouble += $"; its backup '{backupPath}' could not be used either ({e.Message})";
+        }
+        _warn($"{trouble}; starting with default preferences.");
+        return new MemoryPreferenceStore();
+    }
+
+    private void MoveUnloadedFileAside()
+    {
+        if (File.Exists(FilePath))
+        {
+            try
+            {
+                var moved = FileQuarantine.MoveAside(FilePath, _clock);
+                _warn($"Preferences file '{FilePath}' was not loaded at start-up; moved it to '{moved}' before saving.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException(
+                    $"Preferences file '{FilePath}' was not loaded at start-up and could not be moved aside ({e.Message}); it is left as it is rather than written over.", e);
+            }
+        }
+        _unloadedFileInTheWay = false;
     }
 }

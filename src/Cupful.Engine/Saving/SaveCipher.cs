@@ -19,7 +19,8 @@ internal sealed class SaveCipher
     public const int HeaderLength = NonceOffset + NonceLength;
 
     // Fixed by the version byte, so a file cannot ask the reader for an absurd amount of work. The derived key is
-    // cached per salt, so only the first read or write of each file pays for it.
+    // cached per salt, so only the first read or write of each file pays for it. The cache is only touched under
+    // the gate, and the slow derivation runs outside it, so files opened on several threads derive side by side.
     private const int Iterations = 100_000;
     private const int KeyLength = 32;
     private const int MaxCachedKeys = 64;

@@ -11,7 +11,9 @@ namespace Cupful.Engine.Saving;
 /// <remarks>
 /// Every failure to use a file is a <see cref="SaveFileException"/>, including a missing file or key on
 /// <see cref="Load{T}"/>. A damaged file is never overwritten by <see cref="Save{T}"/>: the caller decides whether
-/// to <see cref="QuarantineFile"/> it, <see cref="RestoreBackup"/> or start over. Saving rewrites the whole file,
+/// to <see cref="QuarantineFile"/> it, <see cref="RestoreBackup"/> or start over. Reading (<see cref="FileExists"/>,
+/// <see cref="KeyExists"/>, <see cref="Load{T}"/>) may run on several threads at once, which is how a caller spreads
+/// the key derivations of several files: the derived keys are shared under a lock. Saving rewrites the whole file,
 /// so two threads saving into the same file at once would lose one write: call it from one thread.
 /// </remarks>
 public sealed class SaveSerializer

@@ -35,7 +35,7 @@ public sealed class SaveManager : Behaviour
     private readonly SortedSet<string> _unwrittenBranches = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Files that exist but could not be read this run. Their records in memory are stand-ins, so writing
+    /// Files that exist but could not be read or understood this run. Their records in memory are stand-ins, so writing
     /// them would replace the player's real save with a new one; they are left alone until the next start.
     /// </summary>
     private readonly HashSet<string> _heldBackFiles = new(StringComparer.Ordinal);
@@ -79,14 +79,27 @@ public sealed class SaveManager : Behaviour
 
     public void Load()
     {
-        foreach (var name in BranchNames)
+        // Each file has its own salt, so each first read pays a full key derivation; side by side the seven
+        // cost about one. Only the reading runs in parallel: what is done about each result, and what is
+        // logged, stays on this thread and in this order.
+        var serializer = Serializer;
+        var branchReads = new SaveFileRead<SceneData>[BranchNames.Length];
+        SaveFileRead<SaveData>? systemRead = null;
+        Parallel.For(0, BranchNames.Length + 1, i =>
         {
-            var record = TryLoad<SceneData>(name, name + ".es3");
+            if (i == BranchNames.Length) systemRead = SaveFileRead<SaveData>.Of(serializer, SystemKey, SystemFile);
+            else branchReads[i] = SaveFileRead<SceneData>.Of(serializer, BranchNames[i], BranchNames[i] + ".es3");
+        });
+
+        for (var i = 0; i < BranchNames.Length; i++)
+        {
+            var name = BranchNames[i];
+            var record = Settle(branchReads[i], name, name + ".es3");
             if (record is not null) Game.Log.Info(name + " Loaded");
             sceneData[name] = record ?? new SceneData();
         }
 
-        var system = TryLoad<SaveData>(SystemKey, SystemFile);
+        var system = Settle(systemRead!, SystemKey, SystemFile);
         if (system is not null)
         {
             Game.Log.Info("system Loaded");
@@ -179,32 +192,27 @@ public sealed class SaveManager : Behaviour
     }
 
     /// <summary>
-    /// The record under a key, or null when the file or key is missing. An unreadable file is moved aside
-    /// (never deleted) and its backup tried; a file the system would not let us read is held back from
-    /// writing. Errors are logged with the file's name.
+    /// The record read from a file, or null when the file or key is missing. An unreadable file is moved aside
+    /// (never deleted) and its backup tried; a file the system would not let us read, or whose record does
+    /// not fit its type, is held back from writing. Errors are logged with the file's name.
     /// </summary>
-    private T? TryLoad<T>(string key, string fileName) where T : class
+    private T? Settle<T>(SaveFileRead<T> read, string key, string fileName) where T : class
     {
-        var serializer = Serializer;
-        if (!serializer.FileExists(fileName)) return null;
-        try
+        read.ThrowIfFaulted();
+        var failure = read.Failure;
+        if (failure is null) return read.Record;
+        if (failure.Problem == SaveFileProblem.KeyMissing) return null;
+
+        Game.Log.Error($"Save file '{fileName}' could not be read ({failure.Problem}): {failure.Message}");
+        // Only a file that is itself bad is moved aside. One the system would not let us read, or whose
+        // record does not fit (a save from another build), is the player's real save: it is kept as it is.
+        if (!failure.FileIsUnreadable)
         {
-            return serializer.Load<T>(key, fileName);
-        }
-        catch (SaveFileException e) when (e.Problem == SaveFileProblem.KeyMissing)
-        {
+            _heldBackFiles.Add(fileName);
             return null;
         }
-        catch (SaveFileException e)
-        {
-            Game.Log.Error($"Save file '{fileName}' could not be read ({e.Problem}): {e.Message}");
-            if (!e.FileIsUnreadable && e.Problem != SaveFileProblem.RecordMismatch)
-            {
-                _heldBackFiles.Add(fileName);
-                return null;
-            }
-        }
 
+        var serializer = Serializer;
         try
         {
             var movedTo = serializer.QuarantineFile(fileName);
@@ -220,6 +228,8 @@ public sealed class SaveManager : Behaviour
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
             Game.Log.Error($"Recovering save file '{fileName}' failed: {e.Message}");
+            // The backup now in place holds a record this build cannot use; it is still the player's save.
+            if (e is SaveFileException { Problem: SaveFileProblem.RecordMismatch }) _heldBackFiles.Add(fileName);
             return null;
         }
     }

@@ -105,5 +105,90 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(_path, warning);
     }
 
+    [Fact]
+    public void Each_save_keeps_the_previous_file_as_the_backup()
+    {
+        var store = Open();
+        store.SetInt("rate", 1);
+        store.Save();
+        Assert.False(File.Exists(_path + ".bak"));
+
+        store.SetInt("rate", 2);
+        store.Save();
+        store.SetInt("rate", 3);
+        store.Save();
+
+        Assert.Equal(2, new PreferenceStore(_path + ".bak").GetInt("rate"));
+        Assert.Equal(3, Open().GetInt("rate"));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData(false, "{\"Lang\": {\"string\": \"TH\"}}", "TH", "using the backup")]
+    [InlineData(false, "damaged as well", "", "starting with default preferences")]
+    [InlineData(true, "{\"Lang\": {\"string\": \"TH\"}}", "TH", "using the backup")]
+    public void A_file_that_cannot_be_used_falls_back_to_its_backup(bool locked, string backup, string lang, string outcome)
+    {
+        var contents = locked ? "{\"Lang\": {\"string\": \"EN\"}}" : "garbage";
+        WriteFile(_path, contents);
+        WriteFile(_path + ".bak", backup);
+
+        PreferenceStore store;
+        using (locked ? Lock(_path) : null) store = Open();
+
+        Assert.Equal(lang, store.GetString("Lang"));
+        Assert.Equal(backup, File.ReadAllText(_path + ".bak"));
+        Assert.Equal(contents, File.ReadAllText(locked ? _path : _path + ".damaged-20240305140709"));
+        var warning = Assert.Single(_warnings);
+        Assert.Contains(outcome, warning);
+    }
+
+    [Fact]
+    public void A_file_that_could_not_be_read_is_moved_aside_before_a_save_replaces_it()
+    {
+        const string contents = "{\"Lang\": {\"string\": \"EN\"}}";
+        WriteFile(_path, contents);
+        PreferenceStore store;
+        using (Lock(_path)) store = Open();
+        Assert.False(store.HasKey("Lang"));
+        Assert.Contains(_path, Assert.Single(_warnings));
+
+        store.SetInt("rate", 1);
+        store.Save();
+
+        Assert.Equal(contents, File.ReadAllText(_path + ".damaged-20240305140709"));
+        Assert.Equal(1, Open().GetInt("rate"));
+    }
+
+    [Theory]
+    [InlineData(true, "{\"Lang\": {\"string\": \"EN\"}}")]
+    [InlineData(false, "not json")]
+    public void A_file_that_was_not_loaded_and_cannot_be_moved_aside_is_never_written_over(bool locked, string contents)
+    {
+        // A name this long leaves no room for the dated suffix of a file moved aside, so the move fails.
+        var name = new string('p', 240) + ".json";
+        var path = Path.Combine(_folder.Path, name);
+        WriteFile(path, contents);
+        PreferenceStore store;
+        using (locked ? Lock(path) : null) store = new PreferenceStore(path, _warnings.Add, new FixedClock(Now));
+        store.SetInt("rate", 1);
+
+        var error = Assert.Throws<IOException>(store.Save);
+        Assert.Throws<IOException>(store.Save);
+
+        Assert.Contains(path, error.Message);
+        Assert.Equal(contents, File.ReadAllText(path));
+        Assert.Equal([name], _folder.FileNames());
+    }
+
     private PreferenceStore Open() => new(_path, _warnings.Add, new FixedClock(Now));
+
+    private static void WriteFile(string path, string contents)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, contents);
+    }
+
+    /// <summary>Holds the file open without sharing, so that reading it fails as when another program has it locked.</summary>
+    private static FileStream Lock(string path) => new(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
 }

@@ -60,6 +60,32 @@ public sealed class SaveSerializerTests : IDisposable
     }
 
     [Fact]
+    public void Files_read_side_by_side_by_a_fresh_serializer_each_give_their_own_record()
+    {
+        // Every file has its own salt, so every read derives and caches its own key at the same time as the others.
+        var names = Enumerable.Range(1, 8).Select(i => $"{i}.es3").ToArray();
+        foreach (var name in names) _saves.Save("record", "in " + name, name);
+        new SaveSerializer(new SaveSettings(_folder.Path) { Password = "another" }).Save("record", "locked away", "other.es3");
+        var files = names.Append("other.es3").ToArray();
+        var fresh = new SaveSerializer(new SaveSettings(_folder.Path));
+
+        var read = new string[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            try
+            {
+                read[i] = fresh.Load<string>("record", files[i]);
+            }
+            catch (SaveFileException e)
+            {
+                read[i] = e.Problem.ToString();
+            }
+        });
+
+        Assert.Equal(names.Select(n => "in " + n).Append(nameof(SaveFileProblem.Damaged)), read);
+    }
+
+    [Fact]
     public void Existence_checks_tell_missing_files_from_missing_keys()
     {
         Assert.False(_saves.FileExists("2.es3"));
