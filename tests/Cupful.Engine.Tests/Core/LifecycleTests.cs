@@ -205,4 +205,38 @@ public class LifecycleTests
 
         Assert.Equal(new[] { "shown.pause:True", "shown.pause:False" }, _journal);
     }
+
+    public static TheoryData<string> LoadingSteps => new() { "start", "update" };
+
+    // Enough behaviours that the teardown of the old scene would shrink the list the frame is walking.
+    [Theory]
+    [MemberData(nameof(LoadingSteps))]
+    public void A_scene_loaded_at_once_from_a_start_or_frame_step_finishes_the_frame_and_runs_next_frame(string step)
+    {
+        var engine = new GameEngine();
+        var crowd = new List<Probe>();
+        engine.RegisterScene("crowd", scene =>
+        {
+            var loader = ProbeOn(scene.Add("Loader"), "loader");
+            Action load = () => engine.LoadSceneNow("next");
+            if (step == "start") loader.OnStartAction = load;
+            else loader.OnUpdateAction = load;
+            for (var i = 0; i < 600; i++) crowd.Add(ProbeOn(scene.Add($"C{i}"), $"c{i}"));
+        });
+        engine.RegisterScene("next", scene => ProbeOn(scene.Add("Next"), "next"));
+        engine.LoadSceneNow("crowd");
+        _journal.Clear();
+
+        engine.Step(0.016f);
+
+        Assert.Equal("next", engine.CurrentScene);
+        Assert.All(crowd, c => Assert.True(c.IsDestroyed));
+        // The old scene's behaviours are gone before their turn: none of them runs the step the load came from.
+        Assert.DoesNotContain(_journal, e => e.StartsWith("c") && e.EndsWith("." + step));
+        Assert.Equal(0, engine.Log.ErrorCount);
+
+        _journal.Clear();
+        engine.Step(0.016f);
+        Assert.Equal(new[] { "next.start", "next.update" }, _journal);
+    }
 }
