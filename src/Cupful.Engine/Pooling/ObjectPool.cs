@@ -116,9 +116,11 @@ public sealed class ObjectPool : IDisposable
             return false;
         }
         if (item.IsIdle) return true;
+        // Idle before it is deactivated: a disable step that despawns this object again must find it
+        // back already, or it would be pushed twice and handed out twice.
+        item.IsIdle = true;
         TweenRunner.Find(_engine)?.KillInTree(obj);
         obj.SetActive(false);
-        item.IsIdle = true;
         obj.SetParent(Holder());
         _idle.Push(item);
         return true;

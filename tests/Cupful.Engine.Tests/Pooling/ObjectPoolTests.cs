@@ -104,6 +104,30 @@ public class ObjectPoolTests
         Assert.True(runner.IsTweening(bystander));
     }
 
+    /// <summary>Sends its own object back to the pool whenever it is disabled, as effects that end themselves do.</summary>
+    private sealed class ReturnsWhenDisabled : Behaviour
+    {
+        public override void OnDisable() => PooledObject.Of(Object)!.Pool.Despawn(Object);
+    }
+
+    [Fact]
+    public void An_object_that_despawns_itself_while_being_despawned_is_idle_once_and_handed_out_once()
+    {
+        var engine = Engine();
+        var pool = new ObjectPool(engine, new Template("Puff", () =>
+        {
+            var puff = new SceneObject("Puff");
+            puff.AddComponent<ReturnsWhenDisabled>();
+            return puff;
+        }), preloadCount: 1);
+        var puff = pool.Spawn()!;
+
+        Assert.True(pool.Despawn(puff));
+
+        Assert.Equal(1, pool.CountIdle);
+        Assert.NotSame(pool.Spawn(), pool.Spawn());
+    }
+
     [Fact]
     public void Grows_when_empty_and_stops_at_its_capacity()
     {
