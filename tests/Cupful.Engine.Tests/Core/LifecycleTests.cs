@@ -109,6 +109,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_end_of_frame_call_back_added_by_one_waits_for_the_next_frame()
+    {
+        var engine = new GameEngine();
+        var runs = 0;
+        void Again()
+        {
+            runs++;
+            // Bounded so the old same-frame chaining shows up as a count instead of a hang.
+            if (runs < 100) engine.AtEndOfFrame(Again);
+        }
+        engine.AtEndOfFrame(Again);
+
+        var seen = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Step(0.016f);
+            seen.Add(runs);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, seen);
+    }
+
+    [Fact]
     public void A_delayed_destruction_follows_scaled_time()
     {
         var engine = new GameEngine();
