@@ -103,6 +103,12 @@ public sealed class GameEngine
     /// <summary>Adds a detached tree (and all its components) to the running game as a root, or under a parent.</summary>
     public SceneObject Add(SceneObject tree, SceneObject? parent = null)
     {
+        if (tree.Engine is not null && tree.Engine != this)
+            throw new InvalidOperationException($"'{tree.Path}' runs in another engine and cannot be added to this one.");
+        if (parent is not null && parent.Engine != this)
+            throw new InvalidOperationException(parent.Engine is null
+                ? $"'{tree.Path}' cannot be added under '{parent.Path}', which is not in the engine yet; add '{parent.Root.Name}' first."
+                : $"'{tree.Path}' cannot be added under '{parent.Path}', which runs in another engine.");
         if (parent is not null)
         {
             parent.AddChild(tree);
