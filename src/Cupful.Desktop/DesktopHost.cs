@@ -44,9 +44,10 @@ public static class DesktopHost
         var engine = new GameEngine(options.Seed);
         engine.Log.AttachConsole();
         var logFile = Path.Combine(settings.DataFolder, HostSettings.LogFileName);
+        IDisposable? logFileSink = null;
         try
         {
-            engine.Log.AttachFile(logFile);
+            logFileSink = engine.Log.AttachFile(logFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,6 +77,8 @@ public static class DesktopHost
         finally
         {
             (audio as IDisposable)?.Dispose();
+            // Last, so that whatever closing the audio logs still reaches the file.
+            logFileSink?.Dispose();
         }
     }
 

@@ -44,6 +44,7 @@ public sealed class HeadlessHostTests
         var log = File.ReadAllText(Path.Combine(folder, HostSettings.LogFileName));
         Assert.Contains("Headless run finished after 30 frames", log);
         Assert.DoesNotContain(password, log);
+        AssertLogFileClosed(folder);
     }
 
     [Fact]
@@ -56,6 +57,7 @@ public sealed class HeadlessHostTests
 
         Assert.Equal(DesktopHost.ExitFailed, code);
         Assert.Contains("branch file broken", File.ReadAllText(Path.Combine(folder, HostSettings.LogFileName)));
+        AssertLogFileClosed(folder);
     }
 
     [Theory]
@@ -74,6 +76,12 @@ public sealed class HeadlessHostTests
         Assert.False(started);
         Assert.Contains("Usage: Cupful", toOutput ? output.ToString() : errors.ToString());
         Assert.Equal("", toOutput ? errors.ToString() : output.ToString());
+    }
+
+    /// <summary>The host has let go of its log file: it can be had for exclusive use.</summary>
+    private static void AssertLogFileClosed(string folder)
+    {
+        using var alone = new FileStream(Path.Combine(folder, HostSettings.LogFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
     }
 
     private static T WithPassword<T>(string password, Func<T> run)

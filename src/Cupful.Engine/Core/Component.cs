@@ -35,6 +35,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _object = owner;
 
+    /// <summary>The object, or null before the component is attached; never throws.</summary>
+    internal SceneObject? AttachedObject => _object;
+
     public virtual void OnCreate() { }
 
     public virtual void OnDestroy() { }

@@ -103,6 +103,12 @@ public sealed class GameEngine
     /// <summary>Adds a detached tree (and all its components) to the running game as a root, or under a parent.</summary>
     public SceneObject Add(SceneObject tree, SceneObject? parent = null)
     {
+        if (tree.Engine is not null && tree.Engine != this)
+            throw new InvalidOperationException($"'{tree.Path}' runs in another engine and cannot be added to this one.");
+        if (parent is not null && parent.Engine != this)
+            throw new InvalidOperationException(parent.Engine is null
+                ? $"'{tree.Path}' cannot be added under '{parent.Path}', which is not in the engine yet; add '{parent.Root.Name}' first."
+                : $"'{tree.Path}' cannot be added under '{parent.Path}', which runs in another engine.");
         if (parent is not null)
         {
             parent.AddChild(tree);
@@ -156,7 +162,10 @@ public sealed class GameEngine
 
     public void Destroy(Component component) => Lifecycle.MarkForDestroy(component);
 
-    /// <summary>Runs once at the end of the current frame, after the late systems.</summary>
+    /// <summary>
+    /// Runs once at the end of the current frame, after the late systems. One added by an end-of-frame
+    /// call-back runs at the end of the next frame, so a call-back that adds itself again cannot hold the frame.
+    /// </summary>
     public void AtEndOfFrame(Action callback) => _endOfFrame.Add(callback);
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> (capped by the clock).</summary>
@@ -191,20 +200,18 @@ public sealed class GameEngine
     private void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;
-        while (_endOfFrame.Count > 0)
+        // Only the batch present now; call-backs added while it runs wait for the next frame.
+        var callbacks = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        foreach (var callback in callbacks)
         {
-            var callbacks = _endOfFrame.ToArray();
-            _endOfFrame.Clear();
-            foreach (var callback in callbacks)
+            try
             {
-                try
-                {
-                    callback();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"End-of-frame call-back failed: {e}");
-                }
+                callback();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"End-of-frame call-back failed: {e}");
             }
         }
     }

@@ -11,11 +11,13 @@ internal sealed class Lifecycle
 {
     private readonly GameEngine _engine;
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Behaviour?> _behaviours = new();
+    // Destroyed behaviours stay in place until the pending-destruction step, so the frame loops, which walk
+    // it by index, never see it shrink under them (a scene may load at once from inside a step).
+    private readonly List<Behaviour> _behaviours = new();
     private readonly List<SceneObject> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
     private long _nextOrder;
-    private int _removedSinceCompact;
+    private bool _hasDestroyedBehaviours;
 
     public Lifecycle(GameEngine engine) => _engine = engine;
 
@@ -80,7 +82,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b is null || b.Started || !b.IsActiveAndEnabled) continue;
+            if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
             Guard(b, "OnStart", b.OnStart);
         }
@@ -92,7 +94,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
             Guard(b, "OnUpdate", b.OnUpdate);
         }
     }
@@ -101,7 +103,7 @@ internal sealed class Lifecycle
     {
         foreach (var b in _behaviours.ToArray())
         {
-            if (b is null || b.IsDestroyed || !b.Object.ActiveInHierarchy) continue;
+            if (b.IsDestroyed || !b.Object.ActiveInHierarchy) continue;
             Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
         }
     }
@@ -130,7 +132,11 @@ internal sealed class Lifecycle
             _pendingObjects.Clear();
             foreach (var o in objects) DestroyNow(o);
         }
-        CompactIfNeeded();
+        if (_hasDestroyedBehaviours)
+        {
+            _behaviours.RemoveAll(b => b.IsDestroyed);
+            _hasDestroyedBehaviours = false;
+        }
     }
 
     /// <summary>Destroys a tree at once: disable steps, then destruction steps, then removal.</summary>
@@ -159,13 +165,12 @@ internal sealed class Lifecycle
         foreach (var root in _roots.ToArray())
             if (!root.KeepAcrossScenes) DestroyNow(root);
         _pendingObjects.RemoveAll(o => o.IsDestroyed);
-        CompactIfNeeded();
     }
 
     public IEnumerable<Behaviour> LiveBehaviours()
     {
         foreach (var b in _behaviours)
-            if (b is not null) yield return b;
+            if (!b.IsDestroyed) yield return b;
     }
 
     private void DestroyComponentNow(Component c)
@@ -185,15 +190,7 @@ internal sealed class Lifecycle
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         if (c.Created) Guard(c, "OnDestroy", c.OnDestroy);
-        if (c is Behaviour b)
-        {
-            var index = _behaviours.IndexOf(b);
-            if (index >= 0)
-            {
-                _behaviours[index] = null;
-                _removedSinceCompact++;
-            }
-        }
+        if (c is Behaviour) _hasDestroyedBehaviours = true;
     }
 
     private void Register(Component c)
@@ -217,13 +214,6 @@ internal sealed class Lifecycle
         b.EnableNotified = running;
         if (running) Guard(b, "OnEnable", b.OnEnable);
         else Guard(b, "OnDisable", b.OnDisable);
-    }
-
-    private void CompactIfNeeded()
-    {
-        if (_removedSinceCompact < 256 || _removedSinceCompact < _behaviours.Count / 4) return;
-        _behaviours.RemoveAll(b => b is null);
-        _removedSinceCompact = 0;
     }
 
     private void Guard(Component c, string step, Action action)

@@ -40,18 +40,11 @@ public sealed class Logger
         };
     }
 
-    /// <summary>Appends every line to a file; the folder is created when missing.</summary>
-    public void AttachFile(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        var fileGate = new object();
-        Written += e =>
-        {
-            lock (fileGate) writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(e)}");
-        };
-    }
+    /// <summary>
+    /// Appends every line to a file; the folder is created when missing. Disposing the result stops the
+    /// writing and closes the file.
+    /// </summary>
+    public IDisposable AttachFile(string path) => new LogFileSink(this, path);
 
     public static string Format(LogEntry e) => e.Level switch
     {

@@ -3,11 +3,10 @@ namespace Cupful.Engine.Core;
 /// <summary>Seedable random numbers with the range rules the game relies on.</summary>
 public sealed class RandomSource
 {
-    private Random _random;
+    // Never replaced: AsRandom hands this very instance out, so every user draws from one seeded stream.
+    private readonly Random _random;
 
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to but excluding <paramref name="maxExclusive"/>; min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

@@ -158,6 +158,12 @@ public sealed class SceneObject
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+        // A running object under a parent outside its engine would leave the engine's roots yet still
+        // run, reachable from nowhere.
+        if (Engine is not null && parent is not null && parent.Engine != Engine)
+            throw new InvalidOperationException(parent.Engine is null
+                ? $"'{Path}' is running, so it cannot go under '{parent.Path}', which is not in the engine yet; add '{parent.Root.Name}' to the engine first."
+                : $"'{Path}' cannot go under '{parent.Path}', which runs in another engine.");
 
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;

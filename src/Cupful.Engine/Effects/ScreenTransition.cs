@@ -46,11 +46,14 @@ public sealed class ScreenTransition : Behaviour, IDrawListContributor
         Play(duration);
     }
 
-    /// <summary>From clear to opaque; then, when <paramref name="sceneToLoad"/> is given, that scene loads.</summary>
+    /// <summary>
+    /// From clear to opaque; then, when <paramref name="sceneToLoad"/> is given, that scene loads.
+    /// Without one nothing loads, whatever an earlier fade-out was given.
+    /// </summary>
     public void FadeOut(float? duration = null, string? sceneToLoad = null)
     {
         Mode = TransitionMode.FadeOut;
-        if (sceneToLoad is not null) SceneToLoad = sceneToLoad;
+        SceneToLoad = sceneToLoad;
         Play(duration);
     }
 

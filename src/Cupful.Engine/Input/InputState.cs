@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly HashSet<Key> _wentDown = new();
     private readonly HashSet<Key> _wentUp = new();
     private bool _pointerHeld;
+    private bool _releaseAtNextFrame;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -35,7 +36,10 @@ public sealed class InputState
     /// <summary>Set by the interface each frame: the pointer is over an interface graphic that takes pointer events.</summary>
     public bool IsPointerOverInterface { get; set; }
 
-    /// <summary>Clears this frame's edges; the host calls it once before feeding the next frame.</summary>
+    /// <summary>
+    /// Clears this frame's edges and lets go of a press made by <see cref="PressAt"/>; the host calls it
+    /// once before feeding the next frame.
+    /// </summary>
     public void BeginFrame()
     {
         PointerWentDown = false;
@@ -44,6 +48,11 @@ public sealed class InputState
         ScrollDelta = 0f;
         _wentDown.Clear();
         _wentUp.Clear();
+        if (_releaseAtNextFrame)
+        {
+            _releaseAtNextFrame = false;
+            SetPointerButton(false);
+        }
     }
 
     public void MovePointer(Vector2 position)
@@ -87,5 +96,6 @@ public sealed class InputState
     {
         MovePointer(position);
         SetPointerButton(true);
+        _releaseAtNextFrame = true;
     }
 }

@@ -1,4 +1,5 @@
 using Cupful.Engine.Core;
+using Cupful.Engine.Tweening;
 
 namespace Cupful.Engine.Pooling;
 
@@ -97,7 +98,10 @@ public sealed class ObjectPool : IDisposable
         return obj;
     }
 
-    /// <summary>Takes an object back: made inactive and moved under the pool. An object of another pool is refused.</summary>
+    /// <summary>
+    /// Takes an object back: its tweens are killed (else they would go on moving it once it is spawned
+    /// again), then it is made inactive and moved under the pool. An object of another pool is refused.
+    /// </summary>
     public bool Despawn(SceneObject obj)
     {
         var item = PooledObject.Of(obj);
@@ -112,8 +116,11 @@ public sealed class ObjectPool : IDisposable
             return false;
         }
         if (item.IsIdle) return true;
-        obj.SetActive(false);
+        // Idle before it is deactivated: a disable step that despawns this object again must find it
+        // back already, or it would be pushed twice and handed out twice.
         item.IsIdle = true;
+        TweenRunner.Find(_engine)?.KillInTree(obj);
+        obj.SetActive(false);
         obj.SetParent(Holder());
         _idle.Push(item);
         return true;

@@ -148,6 +148,15 @@ public abstract class Tween
         _ => false,
     };
 
+    /// <summary>The scene object the target is, or belongs to; null for any other target.</summary>
+    internal SceneObject? TargetObject => Target switch
+    {
+        Transform t => t.Object,
+        SceneObject o => o,
+        Component c => c.AttachedObject,
+        _ => null,
+    };
+
     internal void Advance(float deltaTime)
     {
         if (_state != TweenState.Running) return;

@@ -40,14 +40,17 @@ public sealed class TweenRunner : IFrameSystem
     public static TweenRunner Of(GameEngine? engine, string what)
     {
         if (engine is null) throw new InvalidOperationException($"{what} is not in a running engine, so it cannot be tweened yet.");
-        return engine.Services.Find<TweenRunner>()
+        return Find(engine)
             ?? throw new InvalidOperationException("No tween runner is installed in this engine; call TweenRunner.Install(engine) when setting it up.");
     }
+
+    /// <summary>The engine's runner, or null when none is installed.</summary>
+    internal static TweenRunner? Find(GameEngine engine) => engine.Services.Find<TweenRunner>();
 
     public static TweenRunner Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.Find<TweenRunner>() is { } installed) return installed;
+        if (Find(engine) is { } installed) return installed;
         var runner = new TweenRunner(engine.Log);
         engine.Services.Register(runner);
         engine.AddSystem(FramePhase.Late, runner);
@@ -106,6 +109,25 @@ public sealed class TweenRunner : IFrameSystem
         return killed;
     }
 
+    /// <summary>
+    /// Kills every running tween and delayed call whose target is an object of the tree, its transform
+    /// or one of its components; returns how many.
+    /// </summary>
+    public int KillInTree(SceneObject root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var killed = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsActive || !IsInTree(tween.TargetObject, root)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
     /// <summary>Kills every running tween and every pending delayed call; returns how many.</summary>
     public int KillAll(bool complete = false)
     {
@@ -149,6 +171,13 @@ public sealed class TweenRunner : IFrameSystem
             }
         }
         DropEnded();
+    }
+
+    private static bool IsInTree(SceneObject? obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 
     /// <summary>The signed turn of at most half a circle that brings <paramref name="from"/> onto <paramref name="to"/>.</summary>

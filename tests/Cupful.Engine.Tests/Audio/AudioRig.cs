@@ -1,5 +1,6 @@
 using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
+using Cupful.Engine.Saving;
 
 namespace Cupful.Engine.Tests.Audio;
 
@@ -12,9 +13,9 @@ internal sealed class AudioRig
     public const float ThemeSeconds = 30f;
     public const float CoinSeconds = 0.5f;
 
-    public AudioRig(FakePreferenceStore? preferences = null, int seed = 1, bool fullVolume = true)
+    public AudioRig(MemoryPreferenceStore? preferences = null, int seed = 1, bool fullVolume = true)
     {
-        Preferences = preferences ?? new FakePreferenceStore();
+        Preferences = preferences ?? new MemoryPreferenceStore();
         var logger = new Logger();
         logger.Written += Log.Add;
 
@@ -32,7 +33,7 @@ internal sealed class AudioRig
         Audio.SfxVolume = 1f;
     }
 
-    public FakePreferenceStore Preferences { get; }
+    public MemoryPreferenceStore Preferences { get; }
 
     public RecordingAudioBackend Backend { get; } = new();
 

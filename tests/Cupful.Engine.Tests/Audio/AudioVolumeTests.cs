@@ -1,4 +1,5 @@
 using Cupful.Engine.Audio;
+using Cupful.Engine.Saving;
 
 namespace Cupful.Engine.Tests.Audio;
 
@@ -12,7 +13,7 @@ public class AudioVolumeTests
     {
         Assert.Equal(0.5f, new AudioRig(fullVolume: false).Audio.GetVolume(output));
 
-        var preferences = new FakePreferenceStore();
+        var preferences = new MemoryPreferenceStore();
         preferences.SetFloat(key, 0.8f);
         var audio = new AudioRig(preferences, fullVolume: false).Audio;
 
@@ -26,7 +27,7 @@ public class AudioVolumeTests
     {
         var rig = new AudioRig(fullVolume: false);
 
-        Assert.Empty(rig.Preferences.Values);
+        Assert.Empty(rig.Preferences.Entries);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Cupful.Engine.Audio;
+using Cupful.Engine.Saving;
 
 namespace Cupful.Engine.Tests.Audio;
 
@@ -43,7 +44,7 @@ public class SilentAudioBackendTests
         var backend = new SilentAudioBackend();
         var sounds = new SoundDatabase();
         sounds.Add("one", OneSecond);
-        var audio = new AudioManager(backend, sounds, new FakePreferenceStore(), new Cupful.Engine.Core.Logger(), new Random(1));
+        var audio = new AudioManager(backend, sounds, new MemoryPreferenceStore(), new Cupful.Engine.Core.Logger(), new Random(1));
         audio.Sfx.Play("one");
 
         audio.Update(1.1f);

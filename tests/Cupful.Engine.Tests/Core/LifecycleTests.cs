@@ -109,6 +109,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_end_of_frame_call_back_added_by_one_waits_for_the_next_frame()
+    {
+        var engine = new GameEngine();
+        var runs = 0;
+        void Again()
+        {
+            runs++;
+            // Bounded so the old same-frame chaining shows up as a count instead of a hang.
+            if (runs < 100) engine.AtEndOfFrame(Again);
+        }
+        engine.AtEndOfFrame(Again);
+
+        var seen = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Step(0.016f);
+            seen.Add(runs);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, seen);
+    }
+
+    [Fact]
     public void A_delayed_destruction_follows_scaled_time()
     {
         var engine = new GameEngine();
@@ -204,5 +227,39 @@ public class LifecycleTests
         engine.Application.NotifyPause(false);
 
         Assert.Equal(new[] { "shown.pause:True", "shown.pause:False" }, _journal);
+    }
+
+    public static TheoryData<string> LoadingSteps => new() { "start", "update" };
+
+    // Enough behaviours that the teardown of the old scene would shrink the list the frame is walking.
+    [Theory]
+    [MemberData(nameof(LoadingSteps))]
+    public void A_scene_loaded_at_once_from_a_start_or_frame_step_finishes_the_frame_and_runs_next_frame(string step)
+    {
+        var engine = new GameEngine();
+        var crowd = new List<Probe>();
+        engine.RegisterScene("crowd", scene =>
+        {
+            var loader = ProbeOn(scene.Add("Loader"), "loader");
+            Action load = () => engine.LoadSceneNow("next");
+            if (step == "start") loader.OnStartAction = load;
+            else loader.OnUpdateAction = load;
+            for (var i = 0; i < 600; i++) crowd.Add(ProbeOn(scene.Add($"C{i}"), $"c{i}"));
+        });
+        engine.RegisterScene("next", scene => ProbeOn(scene.Add("Next"), "next"));
+        engine.LoadSceneNow("crowd");
+        _journal.Clear();
+
+        engine.Step(0.016f);
+
+        Assert.Equal("next", engine.CurrentScene);
+        Assert.All(crowd, c => Assert.True(c.IsDestroyed));
+        // The old scene's behaviours are gone before their turn: none of them runs the step the load came from.
+        Assert.DoesNotContain(_journal, e => e.StartsWith("c") && e.EndsWith("." + step));
+        Assert.Equal(0, engine.Log.ErrorCount);
+
+        _journal.Clear();
+        engine.Step(0.016f);
+        Assert.Equal(new[] { "next.start", "next.update" }, _journal);
     }
 }

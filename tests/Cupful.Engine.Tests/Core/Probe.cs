@@ -11,9 +11,15 @@ internal sealed class Probe : Behaviour
 
     public Action? OnUpdateAction { get; set; }
 
+    public Action? OnStartAction { get; set; }
+
     public override void OnCreate() => Journal.Add($"{Label}.create");
 
-    public override void OnStart() => Journal.Add($"{Label}.start");
+    public override void OnStart()
+    {
+        Journal.Add($"{Label}.start");
+        OnStartAction?.Invoke();
+    }
 
     public override void OnUpdate()
     {

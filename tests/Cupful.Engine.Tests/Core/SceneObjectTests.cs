@@ -74,6 +74,56 @@ public class SceneObjectTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
 
+    public static TheoryData<string, string> ForeignParents => new()
+    {
+        { "detached", "SetParent" },
+        { "detached", "AddChild" },
+        { "detached", "Add" },
+        { "other engine", "SetParent" },
+        { "other engine", "AddChild" },
+        { "other engine", "Add" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignParents))]
+    public void A_running_object_refuses_a_parent_outside_its_engine_and_stays_where_it_was(string parentKind, string how)
+    {
+        var engine = EngineWithMain();
+        var objects = engine.Find("Main/Objects")!;
+        var cup = engine.Add(new SceneObject("Cup"), objects);
+        SceneObject parent;
+        if (parentKind == "detached") parent = new SceneObject("Tray");
+        else parent = new GameEngine().Add(new SceneObject("Tray"));
+
+        Action move = how switch
+        {
+            "SetParent" => () => cup.SetParent(parent),
+            "AddChild" => () => parent.AddChild(cup),
+            _ => () => engine.Add(cup, parent),
+        };
+
+        var error = Assert.Throws<InvalidOperationException>(move);
+        Assert.Contains("'Main/Objects/Cup'", error.Message);
+        Assert.Same(objects, cup.Parent);
+        Assert.Contains(cup, objects.Children);
+        Assert.Empty(parent.Children);
+        Assert.Same(engine, cup.Engine);
+    }
+
+    [Fact]
+    public void Adding_under_a_parent_outside_the_engine_or_adding_another_engines_tree_is_refused()
+    {
+        var engine = EngineWithMain();
+        var tray = new SceneObject("Tray");
+        var other = new GameEngine().Add(new SceneObject("Shelf"));
+
+        Assert.Throws<InvalidOperationException>(() => engine.Add(new SceneObject("Cup"), tray));
+        Assert.Throws<InvalidOperationException>(() => engine.Add(new SceneObject("Cup"), other));
+        Assert.Throws<InvalidOperationException>(() => engine.Add(other));
+        Assert.Empty(tray.Children);
+        Assert.Empty(other.Children);
+    }
+
     [Fact]
     public void A_template_instance_under_a_running_parent_keeps_the_template_placement_and_runs_its_steps()
     {

@@ -89,8 +89,12 @@ public class ScreenTransitionTests
         transition.Stop();
         engine.Step(0.25f);
         engine.Step(0.25f);
+        // A plain fade-out after a stopped one must not pick up the scene the stopped one was given.
+        transition.FadeOut(0.5f);
+        engine.Step(0.25f);
+        engine.Step(0.25f);
 
-        Assert.Equal(1, ended);
+        Assert.Equal(2, ended);
         Assert.Equal("Shop", engine.CurrentScene);
     }
 

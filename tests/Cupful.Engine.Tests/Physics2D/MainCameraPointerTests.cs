@@ -36,7 +36,6 @@ public class MainCameraPointerTests
         input.PressAt(new Vector2(540 + 200, 960 + 200));
         engine.Step(0.016f);
         input.BeginFrame();
-        input.SetPointerButton(false);
         input.PressAt(new Vector2(540 - 300, 960));
         engine.Step(0.016f);
 

@@ -33,8 +33,7 @@ public class TapRouterTests
 
     private void PressAt(Vector2 screen)
     {
-        _input.MovePointer(screen);
-        _input.SetPointerButton(true);
+        _input.PressAt(screen);
         _engine.Step(1f / 60f);
         _input.BeginFrame();
     }
@@ -75,9 +74,13 @@ public class TapRouterTests
     {
         Box("Cup", new Vector2(5, 5));
 
-        PressAt(new Vector2(500, 500));
-        _engine.Step(1f / 60f);
-        _engine.Step(1f / 60f);
+        _input.MovePointer(new Vector2(500, 500));
+        _input.SetPointerButton(true);
+        for (var i = 0; i < 3; i++)
+        {
+            _engine.Step(1f / 60f);
+            _input.BeginFrame();
+        }
 
         Assert.Equal(new[] { "Cup" }, _journal);
     }
@@ -97,7 +100,6 @@ public class TapRouterTests
         PressAt(new Vector2(540, 960));
         Assert.Empty(_journal);
 
-        _input.SetPointerButton(false);
         panel.SetActive(false);
         PressAt(new Vector2(540, 960));
         Assert.Equal(new[] { "Customer" }, _journal);

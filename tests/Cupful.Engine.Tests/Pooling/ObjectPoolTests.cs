@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cupful.Engine.Core;
 using Cupful.Engine.Pooling;
+using Cupful.Engine.Tweening;
 
 namespace Cupful.Engine.Tests.Pooling;
 
@@ -70,6 +71,61 @@ public class ObjectPoolTests
         Assert.Equal((new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.8f, 1f)), (again.Transform.LocalPosition, again.Transform.LocalScale));
         var steps = again.GetComponent<Counter>()!;
         Assert.Equal((1, 2, 1), (steps.Creations, steps.Enables, steps.Disables));
+    }
+
+    [Fact]
+    public void A_tween_left_running_on_a_despawned_object_no_longer_moves_it_once_spawned_again()
+    {
+        var engine = Engine();
+        var runner = TweenRunner.Install(engine);
+        var cups = new Template("Cup", () =>
+        {
+            var cup = new SceneObject("Cup");
+            cup.CreateChild("Steam");
+            return cup;
+        });
+        var pool = new ObjectPool(engine, cups, preloadCount: 1);
+        var bystander = engine.Add(new SceneObject("Bystander")).Transform;
+        var cup = pool.Spawn()!;
+        cup.Transform.LocalMoveTo(new Vector3(5f, 0f, 0f), 1f);
+        cup.Find("Steam")!.Transform.ScaleTo(3f, 1f);
+        bystander.ScaleTo(3f, 1f);
+        engine.Step(0.1f);
+
+        pool.Despawn(cup);
+        // The pool restores only the root's placement; below it, what the tween left stays put.
+        var steamScale = cup.Find("Steam")!.Transform.LocalScale;
+        var again = pool.Spawn()!;
+        for (var i = 0; i < 3; i++) engine.Step(0.1f);
+
+        Assert.Same(cup, again);
+        Assert.Equal(Vector3.Zero, again.Transform.LocalPosition);
+        Assert.Equal(steamScale, again.Find("Steam")!.Transform.LocalScale);
+        Assert.True(runner.IsTweening(bystander));
+    }
+
+    /// <summary>Sends its own object back to the pool whenever it is disabled, as effects that end themselves do.</summary>
+    private sealed class ReturnsWhenDisabled : Behaviour
+    {
+        public override void OnDisable() => PooledObject.Of(Object)!.Pool.Despawn(Object);
+    }
+
+    [Fact]
+    public void An_object_that_despawns_itself_while_being_despawned_is_idle_once_and_handed_out_once()
+    {
+        var engine = Engine();
+        var pool = new ObjectPool(engine, new Template("Puff", () =>
+        {
+            var puff = new SceneObject("Puff");
+            puff.AddComponent<ReturnsWhenDisabled>();
+            return puff;
+        }), preloadCount: 1);
+        var puff = pool.Spawn()!;
+
+        Assert.True(pool.Despawn(puff));
+
+        Assert.Equal(1, pool.CountIdle);
+        Assert.NotSame(pool.Spawn(), pool.Spawn());
     }
 
     [Fact]

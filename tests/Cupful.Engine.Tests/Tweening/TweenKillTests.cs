@@ -1,3 +1,5 @@
+using Cupful.Engine.Core;
+using Cupful.Engine.Rendering;
 using Cupful.Engine.Tweening;
 
 namespace Cupful.Engine.Tests.Tweening;
@@ -165,5 +167,30 @@ public class TweenKillTests
         Assert.False(broken.IsComplete);
         Assert.True(healthy.IsComplete);
         Assert.Single(world.Errors);
+    }
+
+    [Fact]
+    public void Killing_a_tree_reaches_the_tweens_of_its_objects_transforms_and_components_only()
+    {
+        var world = new TweenWorld();
+        var shelf = world.Spawn("Shelf");
+        var cup = world.Spawn("Cup", shelf);
+        var steam = world.Spawn("Steam", cup);
+        var saucer = world.Spawn("Saucer", shelf);
+        var glow = steam.Object.AddComponent(new SpriteRenderer());
+        var inTree = new Tween[]
+        {
+            cup.ScaleTo(2f, 1f),
+            steam.LocalMoveYTo(1f, 1f),
+            glow.FadeTo(0f, 1f),
+            world.Runner.DelayedCall(1f, () => { }, cup.Object),
+        };
+        var outside = new Tween[] { shelf.ScaleTo(2f, 1f), saucer.ScaleTo(2f, 1f), world.TweenValue(1f, 1f) };
+        world.Frames(1);
+
+        Assert.Equal(inTree.Length, world.Runner.KillInTree(cup.Object));
+
+        Assert.All(inTree, t => Assert.False(t.IsActive));
+        Assert.All(outside, t => Assert.True(t.IsActive));
     }
 }
