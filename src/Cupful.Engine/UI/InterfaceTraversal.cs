@@ -18,8 +18,10 @@ internal sealed class InterfaceTraversal
     {
         Entries.Clear();
         _controllers.Clear();
-        foreach (var canvas in CanvasRegistry.Of(engine).RootsInDrawOrder())
+        var roots = CanvasRegistry.Of(engine).RootsInDrawOrder();
+        for (var i = 0; i < roots.Count; i++)
         {
+            var canvas = roots[i];
             if (!canvas.Object.ActiveInHierarchy || canvas.Object.IsDestroyed) continue;
             Visit(canvas.Object, canvas.ScreenMatrix, canvas.ScreenMatrix, 1f, true, true, isRoot: true);
         }
