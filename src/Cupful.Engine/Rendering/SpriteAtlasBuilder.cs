@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Cupful.Engine.Rendering;
 
 /// <summary>
-/// Packs many images into a few large textures so the host draws with few texture switches. Each image
-/// also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as <see cref="Sprite.Greyed"/>.
+/// Packs many images into a few large textures so the host draws with few texture switches. When asked,
+/// each image also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as
+/// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages.
 /// Pages shrink to the smallest power of two that holds what they carry.
 /// </summary>
 public sealed class SpriteAtlasBuilder
@@ -15,7 +16,7 @@ public sealed class SpriteAtlasBuilder
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
-    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = true)
+    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = false)
     {
         if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "Atlas pages need a positive size.");
         if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding), "Padding cannot be negative.");
