@@ -35,10 +35,10 @@ public abstract class Graphic : Behaviour
         return UseGreyedLook ? Desaturate(c) : c;
     }
 
-    /// <summary>Grey of the same brightness (Rec. 601 weights), alpha kept.</summary>
+    /// <summary>The greyed look of a colour, the same as greyed sprites get (<see cref="GreyedPixels.Grey"/>), alpha kept.</summary>
     public static Color Desaturate(Color c)
     {
-        var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-        return new Color(luma, luma, luma, c.A);
+        var grey = GreyedPixels.Grey(c.R, c.G, c.B);
+        return new Color(grey, grey, grey, c.A);
     }
 }

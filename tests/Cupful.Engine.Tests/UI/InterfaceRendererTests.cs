@@ -133,7 +133,9 @@ public class InterfaceRendererTests
         effect.Enabled = true;
         var greyed = rig.Draw().Commands;
         Assert.Equal(new RectInt(32, 0, 32, 32), greyed[0].Source);
-        Assert.Equal(new Color(0.299f, 0.299f, 0.299f), greyed[1].Color);
+        // Red's luminance lifted a fifth of the way to white: the grey a greyed sprite of red gets (112 / 255).
+        var grey = greyed[1].Color;
+        Assert.Equal((0.4392f, 0.4392f, 0.4392f, 1f), (MathF.Round(grey.R, 4), MathF.Round(grey.G, 4), MathF.Round(grey.B, 4), grey.A));
         Assert.True(picture.UseGreyedLook);
 
         effect.Enabled = false;
