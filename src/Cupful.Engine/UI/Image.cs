@@ -32,7 +32,7 @@ public class Image : Graphic
     {
         if (Transform is not RectTransform rectTransform || _fillAmount <= 0f) return;
         var sprite = DrawnSprite;
-        var texture = sprite?.Texture ?? InterfaceTextures.WhitePixel;
+        var texture = sprite?.Texture ?? BuiltInTextures.White;
         var source = sprite?.Region ?? new RectInt(0, 0, 1, 1);
         var area = rectTransform.Rect;
         if (PreserveAspect && sprite is not null) area = FitAspect(area, source, rectTransform.Pivot);

@@ -93,7 +93,7 @@ public class InterfaceRendererTests
 
         var quad = Assert.Single(rig.Draw().Commands);
 
-        Assert.Same(InterfaceTextures.WhitePixel, quad.Texture);
+        Assert.Same(BuiltInTextures.White, quad.Texture);
         Assert.Equal(image.Color, quad.Color);
         Assert.Equal(MathF.PI / 2f, quad.Rotation, 4);
         // The bottom-left corner, (-100, -50) from the pivot, turns to (50, -100): half that on screen.
