@@ -45,7 +45,7 @@ public sealed class InterfaceRenderer : IDrawListContributor
                 _engine.Log.Warning("No label renderer is registered: interface labels are not drawn.");
             }
             var tint = entry.Controller?.StateTint(entry.GroupsInteractable) ?? Color.White;
-            var context = new GraphicDrawContext(pass, entry.LocalToScreen, tint, entry.Alpha, labels);
+            var context = new GraphicDrawContext(pass, entry.LocalToScreen, tint, entry.Alpha, entry.Greyed, labels);
             try
             {
                 entry.Graphic.Draw(context);
