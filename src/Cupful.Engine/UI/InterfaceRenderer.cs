@@ -36,6 +36,7 @@ public sealed class InterfaceRenderer : IDrawListContributor
         var pass = list.AddPass(PassName);
         var labels = _engine.Services.Find<ILabelRenderer>();
         _traversal.Collect(_engine);
+        labels?.BeginFrame(CanvasRegistry.Of(_engine).RootsInDrawOrder());
         foreach (var entry in _traversal.Entries)
         {
             if (entry.Alpha <= 0f) continue;
