@@ -20,7 +20,10 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>A small number that groups objects, for example the walking graph's obstacles.</summary>
+    /// <summary>
+    /// A number from 0 to 31 that groups objects (a camera's culling mask has one bit per layer). Objects
+    /// start on 0; the walking graph's obstacles go on <see cref="Pathfinding.GridGraph.DefaultObstacleLayer"/>.
+    /// </summary>
     public int Layer { get; set; }
 
     public Transform Transform { get; }

@@ -16,6 +16,12 @@ public sealed class GridGraph
     public const int MaxCells = 4_000_000;
 
     /// <summary>
+    /// The layer obstacles are put on unless a graph says otherwise. Not 0: every object starts there, so
+    /// every tap collider would block the floor.
+    /// </summary>
+    public const int DefaultObstacleLayer = 8;
+
+    /// <summary>
     /// Each side of a cell is pulled in by this fraction of the cell size before testing overlap, so a box
     /// that only touches a cell's edge (furniture placed on the grid lines) leaves that cell open.
     /// </summary>
@@ -76,7 +82,7 @@ public sealed class GridGraph
     public Vector2 Max => _origin + new Vector2(Width, Height);
 
     /// <summary>The object layer whose colliders block walking; read at each scan.</summary>
-    public int ObstacleLayer { get; set; }
+    public int ObstacleLayer { get; set; } = DefaultObstacleLayer;
 
     /// <summary>World distance by which every obstacle box is grown at each scan, so walkers keep clear of edges.</summary>
     public float Clearance { get; set; }

@@ -14,6 +14,9 @@ public sealed class Camera : Behaviour
     // A size of zero (a fitting step that never ran) must not turn every position into infinity.
     private const float MinimumSize = 1e-4f;
 
+    private string? _passName;
+    private string? _passNameOf;
+
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Marks the camera that <see cref="FindMain"/> returns.</summary>
@@ -94,6 +97,24 @@ public sealed class Camera : Behaviour
     }
 
     public override void OnDisable() => RenderRegistry.Of(Game).Remove(this);
+
+    /// <summary>
+    /// The name of the camera's pass in the draw list, "Camera " and the object's name; made again only when
+    /// the name changes, so drawing a frame builds no string.
+    /// </summary>
+    internal string PassName
+    {
+        get
+        {
+            var name = Name;
+            if (!ReferenceEquals(name, _passNameOf))
+            {
+                _passNameOf = name;
+                _passName = "Camera " + name;
+            }
+            return _passName!;
+        }
+    }
 
     private float Size => MathF.Max(MinimumSize, OrthographicSize);
 

@@ -5,7 +5,7 @@ public sealed class DrawPass
 {
     public DrawPass(string name) => Name = name;
 
-    public string Name { get; }
+    public string Name { get; private set; }
 
     public List<DrawCommand> Commands { get; } = new();
 
@@ -14,4 +14,13 @@ public sealed class DrawPass
 
     /// <summary>When set, the pass goes into that offscreen image instead of the window.</summary>
     public CameraRenderRequest? Target { get; set; }
+
+    /// <summary>Makes the pass empty again under a new name, keeping the command list's capacity.</summary>
+    internal void Reset(string name)
+    {
+        Name = name;
+        Commands.Clear();
+        ClearColor = null;
+        Target = null;
+    }
 }

@@ -1,66 +1,60 @@
 namespace Cupful.Engine.Rendering;
 
 /// <summary>
-/// Places rectangles on pages in rows ("shelves"): tallest first, left to right, a new shelf when a
-/// row is full and a new page when a page is. Every rectangle keeps <c>padding</c> clear pixels on
-/// each side, so sampling never bleeds a neighbour in.
+/// Packs rectangles one at a time into a fixed page in rows ("shelves"), each into the shortest shelf that
+/// still has room for it, opening a new shelf below when none has. Rectangles of similar heights (glyphs of one size,
+/// or images offered tallest first) waste little space, and packing stays a short scan. A gap of
+/// <c>padding</c> pixels keeps neighbours apart so filtering never bleeds one into the next.
 /// </summary>
 internal sealed class ShelfPacker
 {
-    private readonly int _pageSize;
-    private readonly int _padding;
-
-    public ShelfPacker(int pageSize, int padding)
+    private sealed class Shelf(int y, int height)
     {
-        _pageSize = pageSize;
-        _padding = padding;
+        public int Y { get; } = y;
+        public int Height { get; } = height;
+        public int NextX { get; set; }
     }
 
-    public readonly record struct Placement(int Page, int X, int Y);
+    private readonly int _width;
+    private readonly int _height;
+    private readonly int _padding;
+    private readonly List<Shelf> _shelves = [];
+    private int _nextShelfY;
 
-    /// <summary>Placements in the order of <paramref name="sizes"/>, and each page's used width and height.</summary>
-    public (Placement[] Placements, List<(int Width, int Height)> PageExtents) Pack(IReadOnlyList<(int Width, int Height)> sizes)
+    public ShelfPacker(int width, int height, int padding)
     {
-        var order = Enumerable.Range(0, sizes.Count)
-            .OrderByDescending(i => sizes[i].Height)
-            .ThenByDescending(i => sizes[i].Width)
-            .ThenBy(i => i)
-            .ToArray();
-        var placements = new Placement[sizes.Count];
-        var extents = new List<(int Width, int Height)>();
-        int page = -1, x = 0, shelfY = 0, shelfHeight = 0;
-        foreach (var i in order)
-        {
-            var (w, h) = sizes[i];
-            if (w + 2 * _padding > _pageSize || h + 2 * _padding > _pageSize)
-                throw new ArgumentException($"An image of {w}x{h} does not fit on an atlas page of {_pageSize}x{_pageSize}.");
-            if (page < 0)
-            {
-                page = NewPage();
-            }
-            else if (x + w + _padding > _pageSize)
-            {
-                // Next shelf.
-                shelfY += shelfHeight;
-                x = _padding;
-                shelfHeight = 0;
-                if (shelfY + h + _padding > _pageSize) page = NewPage();
-            }
-            placements[i] = new Placement(page, x, shelfY);
-            x += w + _padding;
-            shelfHeight = Math.Max(shelfHeight, h + _padding);
-            var (usedW, usedH) = extents[page];
-            extents[page] = (Math.Max(usedW, x), Math.Max(usedH, shelfY + h + _padding));
-        }
-        return (placements, extents);
+        _width = width;
+        _height = height;
+        _padding = padding;
+        _nextShelfY = padding;
+    }
 
-        int NewPage()
+    public bool Fits(int width, int height) =>
+        width + 2 * _padding <= _width && height + 2 * _padding <= _height;
+
+    public bool TryPack(int width, int height, out RectInt placed)
+    {
+        Shelf? best = null;
+        foreach (var shelf in _shelves)
         {
-            extents.Add((0, 0));
-            x = _padding;
-            shelfY = _padding;
-            shelfHeight = 0;
-            return extents.Count - 1;
+            if (shelf.Height < height || shelf.NextX + width + _padding > _width) continue;
+            if (best is null || shelf.Height < best.Height) best = shelf;
         }
+
+        if (best is null)
+        {
+            if (_nextShelfY + height + _padding > _height || width + 2 * _padding > _width)
+            {
+                placed = default;
+                return false;
+            }
+            best = new Shelf(_nextShelfY, height) { NextX = _padding };
+            _shelves.Add(best);
+            _nextShelfY += height + _padding;
+        }
+
+        placed = new RectInt(best.NextX, best.Y, width, height);
+        best.NextX += width + _padding;
+        return true;
     }
 }

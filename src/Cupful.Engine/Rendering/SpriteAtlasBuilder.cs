@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Cupful.Engine.Rendering;
 
 /// <summary>
-/// Packs many images into a few large textures so the host draws with few texture switches. Each image
-/// also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as <see cref="Sprite.Greyed"/>.
+/// Packs many images into a few large textures so the host draws with few texture switches. When asked,
+/// each image also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as
+/// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages.
 /// Pages shrink to the smallest power of two that holds what they carry.
 /// </summary>
 public sealed class SpriteAtlasBuilder
@@ -15,7 +16,7 @@ public sealed class SpriteAtlasBuilder
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
-    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = true)
+    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = false)
     {
         if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "Atlas pages need a positive size.");
         if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding), "Padding cannot be negative.");
@@ -53,7 +54,7 @@ public sealed class SpriteAtlasBuilder
             images.Add((entry, entry.Pixels));
             if (WithGreyedCopies) images.Add((entry, GreyedPixels.Apply(entry.Pixels)));
         }
-        var (placements, extents) = new ShelfPacker(PageSize, Padding).Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
+        var (placements, extents) = Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
         var pages = extents.Select((e, i) => new Texture(FitPowerOfTwo(e.Width), FitPowerOfTwo(e.Height), name: $"{name}#{i}")).ToList();
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -73,12 +74,47 @@ public sealed class SpriteAtlasBuilder
         return new SpriteAtlas(pages, sprites);
     }
 
+    /// <summary>
+    /// Places the images tallest first (then widest, then in adding order), so each shelf holds images of
+    /// near one height; a page that takes no more is left for a new one. Placements come back in the order
+    /// of <paramref name="sizes"/>, with each page's used width and height, padding included.
+    /// </summary>
+    private (Placement[] Placements, List<(int Width, int Height)> PageExtents) Pack(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        var order = Enumerable.Range(0, sizes.Count)
+            .OrderByDescending(i => sizes[i].Height)
+            .ThenByDescending(i => sizes[i].Width)
+            .ThenBy(i => i);
+        var placements = new Placement[sizes.Count];
+        var extents = new List<(int Width, int Height)>();
+        ShelfPacker? packer = null;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            if (packer is null || !packer.TryPack(w, h, out var placed))
+            {
+                packer = new ShelfPacker(PageSize, PageSize, Padding);
+                if (!packer.Fits(w, h))
+                    throw new ArgumentException($"An image of {w}x{h} does not fit on an atlas page of {PageSize}x{PageSize}.");
+                packer.TryPack(w, h, out placed);
+                extents.Add((0, 0));
+            }
+            var page = extents.Count - 1;
+            placements[i] = new Placement(page, placed.X, placed.Y);
+            var (usedW, usedH) = extents[page];
+            extents[page] = (Math.Max(usedW, placed.X + w + Padding), Math.Max(usedH, placed.Y + h + Padding));
+        }
+        return (placements, extents);
+    }
+
     private int FitPowerOfTwo(int used)
     {
         var size = 1;
         while (size < used) size <<= 1;
         return Math.Min(size, PageSize);
     }
+
+    private readonly record struct Placement(int Page, int X, int Y);
 
     private sealed record Entry(string Name, byte[] Pixels, int Width, int Height, Vector2 Pivot, float PixelsPerUnit);
 }

@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDrawListContributor
         var clearSet = false;
         foreach (var camera in cameras)
         {
-            var pass = list.AddPass("Camera " + camera.Name);
+            var pass = list.AddPass(camera.PassName);
             if (camera.RenderTarget is { } target)
             {
                 pass.Target = new CameraRenderRequest(camera, target.Width, target.Height);
@@ -70,7 +70,7 @@ public sealed class WorldRenderer : IDrawListContributor
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A capture needs a positive size.");
         SortRenderers();
-        var pass = new DrawPass("Camera " + camera.Name)
+        var pass = new DrawPass(camera.PassName)
         {
             Target = new CameraRenderRequest(camera, width, height),
             ClearColor = camera.ClearBackground ? camera.BackgroundColor : null,
@@ -140,8 +140,10 @@ public sealed class WorldRenderer : IDrawListContributor
     {
         var cameras = _cameras;
         cameras.Clear();
-        foreach (var camera in _registry.Cameras)
-            if (camera.IsActiveAndEnabled) cameras.Add(camera);
+        // Index loops: a foreach over the registry's read-only lists would box an enumerator every frame.
+        var registered = _registry.Cameras;
+        for (var i = 0; i < registered.Count; i++)
+            if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         // The registry keeps creation order; an insertion sort by depth keeps it among equals.
         for (var i = 1; i < cameras.Count; i++)
         {
@@ -160,8 +162,12 @@ public sealed class WorldRenderer : IDrawListContributor
     private void SortRenderers()
     {
         _sorted.Clear();
-        foreach (var renderer in _registry.SpriteRenderers)
+        var renderers = _registry.SpriteRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
             _sorted.Add(new SortEntry(renderer, renderer.SortingLayer, renderer.SortingOrder, renderer.Transform.Position.Y, renderer.CreationOrder));
+        }
         _sorted.Sort(BackToFront);
     }
 

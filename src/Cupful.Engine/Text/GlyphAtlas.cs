@@ -8,7 +8,8 @@ namespace Cupful.Engine.Text;
 /// Rasterises glyphs on demand with Skia and packs them into atlas pages. Glyphs are white with their
 /// coverage in alpha, so one copy serves every text colour: the host tints it. When a page is full a
 /// new one is opened. Pages are marked dirty whenever glyphs are added, for the host to re-upload.
-/// Glyphs are keyed by font, glyph id and the exact pixel size.
+/// Glyphs are keyed by font, glyph id and the exact pixel size, so every size ever drawn stays until
+/// <see cref="Clear"/>, which empties the pages and fills them again from the start.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -20,6 +21,9 @@ public sealed class GlyphAtlas
     private readonly int _pageSize;
     private readonly int _padding;
     private ShelfPacker? _packer;
+
+    // The page the packer fills; the pages after it are empty, left over from before a clear.
+    private int _current = -1;
 
     public GlyphAtlas(int pageSize = DefaultPageSize, int padding = 1)
     {
@@ -54,6 +58,27 @@ public sealed class GlyphAtlas
     }
 
     public GlyphAtlasEntry GetGlyph(PositionedGlyph glyph, float pixelSize) => GetGlyph(glyph.Font, glyph.GlyphId, pixelSize);
+
+    /// <summary>
+    /// Forgets every glyph and empties the pages, which are filled again from the first one. The pages
+    /// are wiped in place (and marked for upload) rather than replaced, so the host keeps one copy of each
+    /// on the graphics card: call this only when nothing drawn from an earlier entry is still to be drawn.
+    /// </summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+            for (var p = 0; p <= _current; p++)
+            {
+                var pixels = _pages[p].Pixels;
+                for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 0;
+                _pages[p].MarkDirty();
+            }
+            _packer = null;
+            _current = -1;
+        }
+    }
 
     private GlyphAtlasEntry Rasterise(Font font, uint glyphId, float pixelSize)
     {
@@ -91,15 +116,16 @@ public sealed class GlyphAtlas
 
     private (Texture Page, RectInt Source) Allocate(int width, int height, Font font, uint glyphId, float pixelSize)
     {
-        if (_packer is not null && _packer.TryPack(width, height, out var placed)) return (_pages[^1], placed);
+        if (_packer is not null && _packer.TryPack(width, height, out var placed)) return (_pages[_current], placed);
 
         var packer = new ShelfPacker(_pageSize, _pageSize, _padding);
         if (!packer.Fits(width, height))
             throw new InvalidOperationException(
                 $"Glyph {glyphId} of '{font.Name}' at {pixelSize}px is {width}x{height}, larger than a {_pageSize}px atlas page.");
 
-        var page = NewPage();
-        _pages.Add(page);
+        _current++;
+        if (_current == _pages.Count) _pages.Add(NewPage());
+        var page = _pages[_current];
         _packer = packer;
         packer.TryPack(width, height, out placed);
         return (page, placed);

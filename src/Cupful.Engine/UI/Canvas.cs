@@ -22,6 +22,8 @@ public sealed class Canvas : Component
         set
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "A canvas scale must be positive.");
+            // Laying out walks every rectangle below the canvas; the same scale on the same screen changes nothing.
+            if (value == _scaleFactor) return;
             _scaleFactor = value;
             Layout();
         }
@@ -68,9 +70,11 @@ public sealed class Canvas : Component
     /// <summary>Fits the canvas to the current screen again, through the scaler when there is one.</summary>
     public void Refresh()
     {
+        var before = _scaleFactor;
         var scaler = GetComponent<CanvasScaler>();
         if (scaler is not null && Engine is not null) scaler.Apply();
-        else Layout();
+        // A new scale has laid the canvas out already; a new screen size under the same scale has not.
+        if (_scaleFactor == before) Layout();
     }
 
     private void Layout()

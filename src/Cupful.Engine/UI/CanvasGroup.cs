@@ -23,29 +23,18 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>While false, the pointer passes through the branch's graphics to whatever lies beneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    /// <summary>The alpha an object is drawn with after every group above it.</summary>
-    public static float AlphaAt(SceneObject target)
-    {
-        var alpha = 1f;
-        for (var o = target; o is not null; o = o.Parent)
-            foreach (var group in o.GetComponents<CanvasGroup>())
-                if (group.Enabled) alpha *= group._alpha;
-        return alpha;
-    }
-
+    /// <summary>
+    /// Whether every group on an object and its ancestors allows interaction. Like the interface's own walk,
+    /// it counts only enabled groups that are not destroyed.
+    /// </summary>
     public static bool InteractableAt(SceneObject target)
     {
         for (var o = target; o is not null; o = o.Parent)
-            foreach (var group in o.GetComponents<CanvasGroup>())
-                if (group.Enabled && !group.Interactable) return false;
-        return true;
-    }
-
-    public static bool BlocksRaycastsAt(SceneObject target)
-    {
-        for (var o = target; o is not null; o = o.Parent)
-            foreach (var group in o.GetComponents<CanvasGroup>())
-                if (group.Enabled && !group.BlocksRaycasts) return false;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, IsDestroyed: false, Interactable: false }) return false;
+        }
         return true;
     }
 }

@@ -46,12 +46,15 @@ public sealed class CanvasScaler : Component
 
     public override void OnCreate() => Apply();
 
-    /// <summary>Sets the canvas's scale for the current screen; does nothing before the object runs.</summary>
+    /// <summary>
+    /// Sets the canvas's scale for the current screen; does nothing before the canvas's creation step, which
+    /// fits the canvas through its scaler itself (so a canvas is laid out once when it is created).
+    /// </summary>
     public void Apply()
     {
         if (Engine is null || IsDestroyed) return;
         var canvas = GetComponent<Canvas>();
-        if (canvas is null) return;
+        if (canvas is null || !canvas.Created) return;
         canvas.ScaleFactor = ScaleFactorFor(Engine.Screen.Size);
     }
 }

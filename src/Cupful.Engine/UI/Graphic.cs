@@ -15,9 +15,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer stops at this graphic; a label over a button usually lets it through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Draw desaturated (an image uses its sprite's greyed copy); set by <see cref="GreyedLook"/>.</summary>
-    public bool UseGreyedLook { get; set; }
-
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a RectTransform.");
 
@@ -27,18 +24,18 @@ public abstract class Graphic : Behaviour
     /// <summary>Appends this graphic's quads to the interface pass.</summary>
     protected internal abstract void Draw(in GraphicDrawContext context);
 
-    /// <summary>The graphic's colour after the control's state tint, the groups' alpha and the greyed look.</summary>
+    /// <summary>The graphic's colour after the control's state tint, the groups' alpha and the greyed look (see <see cref="GreyedLook"/>).</summary>
     protected Color FinalColor(in GraphicDrawContext context)
     {
         var c = Color * context.Tint;
         c = c with { A = c.A * context.Alpha };
-        return UseGreyedLook ? Desaturate(c) : c;
+        return context.Greyed ? Desaturate(c) : c;
     }
 
-    /// <summary>Grey of the same brightness (Rec. 601 weights), alpha kept.</summary>
+    /// <summary>The greyed look of a colour, the same as greyed sprites get (<see cref="GreyedPixels.Grey"/>), alpha kept.</summary>
     public static Color Desaturate(Color c)
     {
-        var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-        return new Color(luma, luma, luma, c.A);
+        var grey = GreyedPixels.Grey(c.R, c.G, c.B);
+        return new Color(grey, grey, grey, c.A);
     }
 }

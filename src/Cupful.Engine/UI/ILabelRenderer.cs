@@ -14,4 +14,12 @@ public interface ILabelRenderer
     /// <param name="localToScreen">Maps the rectangle's own space to screen pixels (its scale tells the pixel size to rasterise at).</param>
     /// <param name="color">The final text colour, with alpha, tint and greyed look applied.</param>
     void AppendLabel(DrawPass pass, Label label, Matrix3x2 localToScreen, Color color);
+
+    /// <summary>
+    /// Called once a frame before any label of the frame is appended, with the root canvases about to be
+    /// drawn: the point where a renderer may drop what it keeps for sizes no longer shown.
+    /// </summary>
+    void BeginFrame(IReadOnlyList<Canvas> rootCanvases)
+    {
+    }
 }

@@ -25,14 +25,12 @@ public class Image : Graphic
     /// <summary>Shrinks the drawn area to the sprite's proportions, placed about the rectangle's pivot.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>The sprite this image draws now: the greyed copy while greyed, when the sprite has one.</summary>
-    public Sprite? DrawnSprite => UseGreyedLook && Sprite?.Greyed is { } greyed ? greyed : Sprite;
-
     protected internal override void Draw(in GraphicDrawContext context)
     {
         if (Transform is not RectTransform rectTransform || _fillAmount <= 0f) return;
-        var sprite = DrawnSprite;
-        var texture = sprite?.Texture ?? InterfaceTextures.WhitePixel;
+        // Greyed, the image draws its sprite's greyed copy when the sprite has one (and a grey tint either way).
+        var sprite = context.Greyed && Sprite?.Greyed is { } greyed ? greyed : Sprite;
+        var texture = sprite?.Texture ?? BuiltInTextures.White;
         var source = sprite?.Region ?? new RectInt(0, 0, 1, 1);
         var area = rectTransform.Rect;
         if (PreserveAspect && sprite is not null) area = FitAspect(area, source, rectTransform.Pivot);

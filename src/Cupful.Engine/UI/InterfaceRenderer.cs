@@ -36,6 +36,7 @@ public sealed class InterfaceRenderer : IDrawListContributor
         var pass = list.AddPass(PassName);
         var labels = _engine.Services.Find<ILabelRenderer>();
         _traversal.Collect(_engine);
+        labels?.BeginFrame(CanvasRegistry.Of(_engine).RootsInDrawOrder());
         foreach (var entry in _traversal.Entries)
         {
             if (entry.Alpha <= 0f) continue;
@@ -45,7 +46,7 @@ public sealed class InterfaceRenderer : IDrawListContributor
                 _engine.Log.Warning("No label renderer is registered: interface labels are not drawn.");
             }
             var tint = entry.Controller?.StateTint(entry.GroupsInteractable) ?? Color.White;
-            var context = new GraphicDrawContext(pass, entry.LocalToScreen, tint, entry.Alpha, labels);
+            var context = new GraphicDrawContext(pass, entry.LocalToScreen, tint, entry.Alpha, entry.Greyed, labels);
             try
             {
                 entry.Graphic.Draw(context);

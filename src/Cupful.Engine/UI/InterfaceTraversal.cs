@@ -18,10 +18,12 @@ internal sealed class InterfaceTraversal
     {
         Entries.Clear();
         _controllers.Clear();
-        foreach (var canvas in CanvasRegistry.Of(engine).RootsInDrawOrder())
+        var roots = CanvasRegistry.Of(engine).RootsInDrawOrder();
+        for (var i = 0; i < roots.Count; i++)
         {
+            var canvas = roots[i];
             if (!canvas.Object.ActiveInHierarchy || canvas.Object.IsDestroyed) continue;
-            Visit(canvas.Object, canvas.ScreenMatrix, canvas.ScreenMatrix, 1f, true, true, isRoot: true);
+            Visit(canvas.Object, canvas.ScreenMatrix, canvas.ScreenMatrix, 1f, true, true, false, isRoot: true);
         }
     }
 
@@ -38,7 +40,7 @@ internal sealed class InterfaceTraversal
         return null;
     }
 
-    private void Visit(SceneObject o, Matrix3x2 parentToScreen, Matrix3x2 parentResting, float alpha, bool interactable, bool blocks, bool isRoot)
+    private void Visit(SceneObject o, Matrix3x2 parentToScreen, Matrix3x2 parentResting, float alpha, bool interactable, bool blocks, bool greyed, bool isRoot)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
 
@@ -52,6 +54,9 @@ internal sealed class InterfaceTraversal
                     alpha *= group.Alpha;
                     interactable &= group.Interactable;
                     blocks &= group.BlocksRaycasts;
+                    break;
+                case GreyedLook { Enabled: true, IsDestroyed: false }:
+                    greyed = true;
                     break;
                 case Selectable { Enabled: true, IsDestroyed: false } selectable when selectable.TargetGraphic is { } target:
                     _controllers[target] = selectable;
@@ -75,11 +80,11 @@ internal sealed class InterfaceTraversal
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
             _controllers.TryGetValue(graphic, out var controller);
-            Entries.Add(new GraphicEntry(graphic, localToScreen, resting, alpha, interactable, blocks, controller));
+            Entries.Add(new GraphicEntry(graphic, localToScreen, resting, alpha, interactable, blocks, greyed, controller));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i], localToScreen, resting, alpha, interactable, blocks, isRoot: false);
+            Visit(children[i], localToScreen, resting, alpha, interactable, blocks, greyed, isRoot: false);
     }
 
     /// <summary>The drawing-only shift of a pressed control's target object, in the parent's units.</summary>

@@ -7,11 +7,15 @@ namespace Cupful.Engine.UI;
 
 /// <summary>
 /// Draws labels with shaped text: lays the text out in the label's rectangle at the pixel size it
-/// appears on screen, and appends one quad per glyph from the shared glyph atlas.
+/// appears on screen, and appends one quad per glyph from the shared glyph atlas. The atlas keys glyphs
+/// by exact pixel size, so when a canvas drawn last frame comes back at another scale (a resized window)
+/// the atlas is cleared before the frame's labels, instead of keeping every size ever shown.
 /// </summary>
 public sealed class TextLabelRenderer : ILabelRenderer
 {
     private readonly FontLibrary _fonts;
+    private List<(Canvas Canvas, float Scale)> _lastScales = new();
+    private List<(Canvas Canvas, float Scale)> _scales = new();
 
     public TextLabelRenderer(FontLibrary fonts, TextLayoutEngine? layout = null, GlyphAtlas? atlas = null)
     {
@@ -31,6 +35,23 @@ public sealed class TextLabelRenderer : ILabelRenderer
         engine.Services.Register<ILabelRenderer>(renderer);
         engine.Services.Register(renderer);
         return renderer;
+    }
+
+    public void BeginFrame(IReadOnlyList<Canvas> rootCanvases)
+    {
+        var changed = false;
+        _scales.Clear();
+        for (var i = 0; i < rootCanvases.Count; i++)
+        {
+            var canvas = rootCanvases[i];
+            var scale = canvas.ScaleFactor;
+            _scales.Add((canvas, scale));
+            // A canvas new to the frame brings its own sizes and leaves the others' glyphs of use.
+            foreach (var (last, lastScale) in _lastScales)
+                if (last == canvas && lastScale != scale) changed = true;
+        }
+        (_lastScales, _scales) = (_scales, _lastScales);
+        if (changed) Atlas.Clear();
     }
 
     public FontSet FontsFor(Label label) =>

@@ -12,6 +12,9 @@ namespace Cupful.Game.Content;
 /// </summary>
 public sealed class GameArt
 {
+    /// <summary>The one folder packed with greyed copies: only interface items are ever shown locked.</summary>
+    public const string GreyedFolder = "ui";
+
     private readonly string _artFolder;
     private readonly Logger _log;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
@@ -44,7 +47,7 @@ public sealed class GameArt
         if (!_packedFolders.Add(folder)) return;
         var path = Path.Combine(_artFolder, folder);
         if (!Directory.Exists(path)) return;
-        var builder = new SpriteAtlasBuilder();
+        var builder = new SpriteAtlasBuilder(withGreyedCopies: folder == GreyedFolder);
         var files = Directory.GetFiles(path, "*.svg").OrderBy(f => f, StringComparer.Ordinal).ToArray();
         var images = new Texture?[files.Length];
         Parallel.For(0, files.Length, i =>

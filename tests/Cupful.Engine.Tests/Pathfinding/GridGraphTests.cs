@@ -34,6 +34,20 @@ public class GridGraphTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(GridGraph.DefaultObstacleLayer, true)]
+    public void By_default_only_the_obstacle_layer_blocks_and_not_the_layer_objects_start_on(int layer, bool blocked)
+    {
+        var engine = new GameEngine(seed: 1);
+        Floor.AddBox(engine, 2f, 2f, 3f, 3f, layer);
+        var graph = new GridGraph(new Vector2(5f, 5f), 10f, 10f, 1f);
+
+        graph.Scan(engine);
+
+        Assert.Equal(blocked, !graph.IsWalkable(new GridCell(2, 2)));
+    }
+
+    [Theory]
     [InlineData(2f, 3f, 4f, 6f, 2, 3, 3, 5)]          // on grid lines: only the covered cells, not the touched neighbours
     [InlineData(1.995f, 2.995f, 4.005f, 6.005f, 2, 3, 3, 5)]  // a hair over the lines still leaves the neighbours open
     [InlineData(2.4f, 2.4f, 2.6f, 2.6f, 2, 2, 2, 2)]  // smaller than a cell

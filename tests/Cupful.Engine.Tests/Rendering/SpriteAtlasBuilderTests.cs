@@ -10,7 +10,7 @@ public class SpriteAtlasBuilderTests
     [Fact]
     public void Packs_every_image_and_its_greyed_copy_apart_and_inside_the_pages()
     {
-        var builder = new SpriteAtlasBuilder(pageSize: 64, padding: Padding);
+        var builder = new SpriteAtlasBuilder(pageSize: 64, padding: Padding, withGreyedCopies: true);
         var sources = new Dictionary<string, Texture>();
         for (var i = 0; i < 14; i++)
         {
@@ -54,7 +54,7 @@ public class SpriteAtlasBuilderTests
     [InlineData(124, 198, 164, 200, 189)]
     public void The_greyed_copy_is_grey_and_a_little_lighter(byte r, byte g, byte b, byte a, byte grey)
     {
-        var atlas = new SpriteAtlasBuilder(pageSize: 32).Add("dot", TestArt.Solid(3, 3, r, g, b, a)).Build();
+        var atlas = new SpriteAtlasBuilder(pageSize: 32, withGreyedCopies: true).Add("dot", TestArt.Solid(3, 3, r, g, b, a)).Build();
 
         var pixels = RegionPixels(atlas.Get("dot").Greyed!);
 
@@ -63,9 +63,9 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Pages_shrink_to_a_power_of_two_that_holds_their_images()
+    public void Pages_shrink_to_a_power_of_two_that_holds_their_images_with_no_greyed_copy_unless_asked()
     {
-        var atlas = new SpriteAtlasBuilder(withGreyedCopies: false).Add("a", TestArt.Solid(30, 10, 1, 2, 3)).Build();
+        var atlas = new SpriteAtlasBuilder().Add("a", TestArt.Solid(30, 10, 1, 2, 3)).Build();
 
         var page = Assert.Single(atlas.Pages);
         Assert.Equal((64, 16), (page.Width, page.Height));

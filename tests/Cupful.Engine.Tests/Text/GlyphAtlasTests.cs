@@ -96,6 +96,31 @@ public class GlyphAtlasTests
     }
 
     [Fact]
+    public void ClearForgetsEveryGlyphAndRefillsTheSamePagesFromTheFirst()
+    {
+        var atlas = new GlyphAtlas(pageSize: 64);
+        Rasterise(atlas, "ABCDEFGHIJKLMNOPQRSTUVWXYZ", 24f);
+        var pages = atlas.Pages;
+        var versions = pages.Select(p => p.Version).ToList();
+
+        atlas.Clear();
+
+        Assert.Equal(0, atlas.GlyphCount);
+        Assert.Equal(pages, atlas.Pages);
+        for (var i = 0; i < pages.Count; i++)
+        {
+            Assert.True(pages[i].Version > versions[i], "a wiped page must be sent to the host again");
+            Assert.Equal(0, MaxAlpha(pages[i], new RectInt(0, 0, 64, 64)));
+        }
+
+        var again = Rasterise(atlas, "Cup", 20f);
+        Assert.All(again.Where(g => !g.Entry.IsBlank), g => Assert.Same(pages[0], g.Entry.Texture));
+        Assert.All(again.Where(g => !g.Entry.IsBlank), g => Assert.True(MaxAlpha(pages[0], g.Entry.Source) > 128));
+        Rasterise(atlas, "ABCDEFGHIJKLMNOPQRSTUVWXYZ", 24f);
+        Assert.Equal(pages.Count, atlas.Pages.Count);
+    }
+
+    [Fact]
     public void GlyphLargerThanAPageIsRefused()
     {
         var atlas = new GlyphAtlas(pageSize: 32);

@@ -23,12 +23,29 @@ public class CanvasGroupTests
         inner.AddComponent(new CanvasGroup { Alpha = innerAlpha, Interactable = innerInteractable, Enabled = innerEnabled });
         var button = rig.Button("Button", Vector2.Zero, new Vector2(100, 100), inner);
 
-        Assert.Equal(expectedAlpha, CanvasGroup.AlphaAt(button.Object), 4);
         Assert.Equal(expectedInteractable, button.IsInteractable);
         var stateAlpha = expectedInteractable ? button.NormalTint.A : button.DisabledTint.A;
         Assert.Equal(expectedAlpha * stateAlpha, Assert.Single(rig.Draw().Commands).Color.A, 4);
 
         rig.Tap(rig.Screen(Vector2.Zero));
         Assert.Equal(expectedInteractable, rig.Journal.Contains("Button.click"));
+    }
+
+    [Fact]
+    public void A_destroyed_group_no_longer_holds_its_branch_back()
+    {
+        var rig = new InterfaceRig();
+        var row = rig.Rect("Row", Vector2.Zero, new Vector2(500, 500));
+        var group = row.AddComponent(new CanvasGroup { Interactable = false, Alpha = 0.5f });
+        var button = rig.Button("Button", Vector2.Zero, new Vector2(100, 100), row);
+        Assert.False(button.IsInteractable);
+
+        rig.Engine.Destroy(group);
+        rig.Frame();
+
+        Assert.True(button.IsInteractable);
+        Assert.Equal(button.NormalTint.A, Assert.Single(rig.Draw().Commands).Color.A, 4);
+        rig.Tap(rig.Screen(Vector2.Zero));
+        Assert.Contains("Button.click", rig.Journal);
     }
 }

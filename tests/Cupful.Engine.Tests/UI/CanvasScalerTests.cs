@@ -43,6 +43,34 @@ public class CanvasScalerTests
     }
 
     [Fact]
+    public void A_resize_that_keeps_the_scale_still_refits_the_canvas()
+    {
+        var rig = new InterfaceRig(1080, 1920, match: 0.5f);
+
+        rig.Engine.Screen.Resize(1920, 1080);
+
+        Assert.Equal(1f, rig.Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1920, 1080), rig.Canvas.Size);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scaler_fits_its_canvas_whether_it_comes_before_the_canvas_or_joins_it_running(bool scalerFirst)
+    {
+        var engine = new Cupful.Engine.Core.GameEngine(seed: 1);
+        engine.Screen.Resize(540, 960);
+        var canvasObject = RectTransform.CreateObject("Canvas");
+        if (scalerFirst) canvasObject.AddComponent(new CanvasScaler());
+        var canvas = canvasObject.AddComponent<Canvas>();
+        engine.Add(canvasObject);
+        if (!scalerFirst) canvasObject.AddComponent(new CanvasScaler());
+
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1080, 1920), canvas.Size);
+    }
+
+    [Fact]
     public void A_new_reference_resolution_takes_effect_at_once()
     {
         var rig = new InterfaceRig(1080, 1920, match: 0f);

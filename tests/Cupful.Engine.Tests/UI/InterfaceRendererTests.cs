@@ -93,7 +93,7 @@ public class InterfaceRendererTests
 
         var quad = Assert.Single(rig.Draw().Commands);
 
-        Assert.Same(InterfaceTextures.WhitePixel, quad.Texture);
+        Assert.Same(BuiltInTextures.White, quad.Texture);
         Assert.Equal(image.Color, quad.Color);
         Assert.Equal(MathF.PI / 2f, quad.Rotation, 4);
         // The bottom-left corner, (-100, -50) from the pivot, turns to (50, -100): half that on screen.
@@ -133,13 +133,40 @@ public class InterfaceRendererTests
         effect.Enabled = true;
         var greyed = rig.Draw().Commands;
         Assert.Equal(new RectInt(32, 0, 32, 32), greyed[0].Source);
-        Assert.Equal(new Color(0.299f, 0.299f, 0.299f), greyed[1].Color);
-        Assert.True(picture.UseGreyedLook);
+        // Red's luminance lifted a fifth of the way to white: the grey a greyed sprite of red gets (112 / 255).
+        var grey = greyed[1].Color;
+        Assert.Equal((0.4392f, 0.4392f, 0.4392f, 1f), (MathF.Round(grey.R, 4), MathF.Round(grey.G, 4), MathF.Round(grey.B, 4), grey.A));
 
         effect.Enabled = false;
         var normal = rig.Draw().Commands;
         Assert.Equal(new RectInt(0, 0, 32, 32), normal[0].Source);
         Assert.Equal(new Color(1f, 0f, 0f), normal[1].Color);
+    }
+
+    [Fact]
+    public void A_greyed_look_greys_graphics_added_later_and_an_outer_look_keeps_greying_under_a_switched_off_inner_one()
+    {
+        var rig = new InterfaceRig();
+        var shelf = rig.Rect("Shelf", Vector2.Zero, new Vector2(400, 400));
+        var outer = shelf.AddComponent<GreyedLook>();
+        var slot = rig.Rect("Slot", Vector2.Zero, new Vector2(200, 200), shelf);
+        var inner = slot.AddComponent<GreyedLook>();
+        Tagged(rig, "Early", 1f, slot);
+        rig.Draw();
+
+        Tagged(rig, "Late", 1f, slot);
+        Tagged(rig, "Beside", 1f);
+        inner.Enabled = false;
+        Assert.Equal(new[] { true, true, false }, rig.Draw().Commands.Select(IsGrey));
+
+        outer.Enabled = false;
+        inner.Enabled = true;
+        Assert.Equal(new[] { true, true, false }, rig.Draw().Commands.Select(IsGrey));
+
+        inner.Enabled = false;
+        Assert.Equal(new[] { false, false, false }, rig.Draw().Commands.Select(IsGrey));
+
+        static bool IsGrey(DrawCommand c) => c.Color.R == c.Color.G;
     }
 
     [Fact]

@@ -63,4 +63,34 @@ public class TextLabelRendererTests
 
         Assert.InRange(bigGlyph.Source.Height / (float)smallGlyph.Source.Height, 1.8f, 2.2f);
     }
+
+    [Fact]
+    public void A_new_canvas_scale_clears_the_glyph_atlas_before_the_labels_draw_and_a_steady_one_keeps_it()
+    {
+        var (rig, _) = LabelRig("Cup", LabelAlignment.MiddleCenter);
+        var atlas = rig.Engine.Services.Get<TextLabelRenderer>().Atlas;
+        rig.Draw();
+        var glyphs = atlas.GlyphCount;
+        var page = atlas.Pages[0];
+        var version = page.Version;
+
+        rig.Draw();
+        Assert.Equal(version, page.Version);
+
+        rig.Engine.Screen.Resize(1080, 1920);
+        var quads = rig.Draw().Commands;
+
+        Assert.Equal(glyphs, atlas.GlyphCount);
+        Assert.Equal(3, quads.Count);
+        Assert.All(quads, q => Assert.Same(page, q.Texture));
+        Assert.All(quads, q => Assert.True(InkIn(page, q.Source), $"no glyph drawn at {q.Source}"));
+
+        static bool InkIn(Cupful.Engine.Rendering.Texture page, Cupful.Engine.Rendering.RectInt r)
+        {
+            for (var y = r.Y; y < r.Bottom; y++)
+                for (var x = r.X; x < r.Right; x++)
+                    if (page.Pixels[(y * page.Width + x) * 4 + 3] > 128) return true;
+            return false;
+        }
+    }
 }
