@@ -19,14 +19,18 @@ public sealed class PathfindingService
     public PathFinder? Finder { get; private set; }
 
     /// <summary>Registers the service on first use and makes <paramref name="graph"/> the active floor, scanned at once.</summary>
-    public static PathfindingService Install(GameEngine engine, GridGraph graph)
+    /// <param name="scanNow">
+    /// False when the caller scans later, such as a scene recipe whose obstacles join the engine only after it
+    /// has run: a scan now would walk none of them and be done again anyway.
+    /// </param>
+    public static PathfindingService Install(GameEngine engine, GridGraph graph, bool scanNow = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(graph);
         var service = engine.Services.Find<PathfindingService>() ?? engine.Services.Register(new PathfindingService(engine));
         service.Graph = graph;
         service.Finder = new PathFinder(graph);
-        graph.Scan(engine);
+        if (scanNow) graph.Scan(engine);
         return service;
     }
 

@@ -50,7 +50,8 @@ internal static class BranchScene
         for (var i = 0; i < GroundTiles; i++)
             Picture(shop, $"Ground{i + 1}", art.Get(theme.ArtFolder + "/ground"), new Vector2(0, groundTop - GroundTileHeight * (i + 0.5f)), order: -1);
 
-        PathfindingService.Install(scene.Engine, new GridGraph(new Vector2(0, FloorCentreY), FloorWidth, FloorHeight, 0.25f));
+        // The branch controller scans once its floor is set up.
+        PathfindingService.Install(scene.Engine, new GridGraph(new Vector2(0, FloorCentreY), FloorWidth, FloorHeight, 0.25f), scanNow: false);
     }
 
     private static ScreenTransition Transition(SceneBuilder scene, string name, TransitionMode mode, bool playOnStart)

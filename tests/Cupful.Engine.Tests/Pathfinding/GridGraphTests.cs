@@ -8,6 +8,22 @@ namespace Cupful.Engine.Tests.Pathfinding;
 public class GridGraphTests
 {
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Installing_scans_the_floor_unless_told_the_caller_scans_later(bool scanNow, bool walkableUntilRescan)
+    {
+        var engine = new GameEngine(seed: 1);
+        Floor.AddBox(engine, 2f, 2f, 3f, 3f);
+        var cell = new GridCell(2, 2);
+
+        var service = PathfindingService.Install(engine, Floor.UnitGrid(), scanNow);
+
+        Assert.Equal(walkableUntilRescan, service.Graph!.IsWalkable(cell));
+        service.Rescan();
+        Assert.False(service.Graph.IsWalkable(cell));
+    }
+
+    [Theory]
     [InlineData("obstacle", true)]
     [InlineData("other layer", false)]
     [InlineData("collider disabled", false)]
