@@ -99,7 +99,7 @@ public class HubTests
     [Fact]
     public void A_failed_pause_save_is_logged_and_a_later_pause_saves_again()
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = ["system.es3", "Saving on pause failed"] };
         game.BootToBranch();
         // A folder where the save's temporary file must go makes the write fail.
         Directory.CreateDirectory(game.FilePath("system.es3.tmp"));
@@ -124,7 +124,7 @@ public class HubTests
     [InlineData("system.es3", true)]
     public void A_write_that_fails_loses_nothing_once_the_fault_clears(string failing, bool duringBranchChange)
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = [failing, "Saving"] };
         game.BootToBranch();
         game.RunUntil(() => game.Hub.ui!.group!.Interactable, 2f);
         game.Store.sceneData["1"].cupAmount = 9;

@@ -87,7 +87,7 @@ public class SaveStoreTests
     [InlineData("1.es3")]
     public void A_damaged_file_is_moved_aside_and_the_game_still_starts(string damaged)
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = [damaged] };
         var files = new SaveFiles(game.DataFolder);
         files.Write("system", new SaveData { money = 99 }, "system.es3");
         files.Write("1", new SceneData { upgradeIndex = 2 }, "1.es3");
@@ -105,7 +105,7 @@ public class SaveStoreTests
     [Fact]
     public void A_damaged_file_falls_back_to_its_backup()
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = ["system.es3"] };
         var files = new SaveFiles(game.DataFolder);
         files.Write("system", new SaveData { money = 50 }, "system.es3");
         files.Write("system", new SaveData { money = 60 }, "system.es3");
@@ -122,7 +122,7 @@ public class SaveStoreTests
     [Fact]
     public void A_wrong_password_is_treated_like_a_damaged_file()
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = ["system.es3"] };
         new SaveFiles(game.DataFolder, password: "another").Write("system", new SaveData { money = 77 }, "system.es3");
 
         game.Boot();
@@ -137,7 +137,7 @@ public class SaveStoreTests
     [InlineData("1", "1.es3")]
     public void A_record_that_does_not_fit_its_type_is_kept_and_never_written_over(string key, string file)
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = [file] };
         var files = new SaveFiles(game.DataFolder);
         // A field whose type another build changed: the file is sound, only this build cannot use the record. Its
         // backup fits, but it is older than the player's real save and must not take its place either.
@@ -159,7 +159,7 @@ public class SaveStoreTests
     [Fact]
     public void A_backup_whose_record_does_not_fit_is_kept_as_well()
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = ["system.es3"] };
         var files = new SaveFiles(game.DataFolder);
         files.Write("system", new { money = "lots" }, "system.es3");
         var backup = File.ReadAllBytes(game.FilePath("system.es3"));
@@ -177,7 +177,7 @@ public class SaveStoreTests
     [Fact]
     public void Every_file_is_settled_in_the_fixed_order_whatever_happened_to_the_others()
     {
-        using var game = new GameHarness { ExpectErrors = true };
+        using var game = new GameHarness { ErrorsMentioning = ["2.es3", "3.es3", "5.es3"] };
         var files = new SaveFiles(game.DataFolder);
         files.Write("1", new SceneData { upgradeIndex = 1 }, "1.es3");
         files.Write("2", new SceneData { upgradeIndex = 2 }, "2.es3");

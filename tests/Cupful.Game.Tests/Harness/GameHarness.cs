@@ -54,7 +54,11 @@ internal sealed class GameHarness : IDisposable
 
     public List<LogEntry> Log { get; } = new();
 
-    public bool ExpectErrors { get; set; }
+    /// <summary>
+    /// What the errors a case provokes on purpose must mention (a file name, say). Any other error logged
+    /// during the case fails it, so a case about one bad file cannot hide a second fault.
+    /// </summary>
+    public string[] ErrorsMentioning { get; init; } = [];
 
     public InputState Input => Engine.Services.Get<InputState>();
 
@@ -132,6 +136,7 @@ internal sealed class GameHarness : IDisposable
             try { Directory.Delete(DataFolder, recursive: true); }
             catch (IOException) { }
         }
-        if (!ExpectErrors) Assert.Empty(errors);
+        var unexpected = errors.Where(e => !ErrorsMentioning.Any(e.Contains)).ToList();
+        Assert.True(unexpected.Count == 0, "Unexpected errors:\n" + string.Join("\n", unexpected));
     }
 }
