@@ -29,7 +29,9 @@ public sealed class DesktopInputFeed
             _input.AddScroll((mouse.ScrollWheelValue - last) / WheelNotch);
         _lastWheel = mouse.ScrollWheelValue;
 
-        foreach (var (device, game) in KeyMap.All)
-            _input.SetKey(game, keyboard.IsKeyDown(device));
+        // Indexed, not foreach: an interface's enumerator is a fresh object every frame.
+        var keys = KeyMap.All;
+        for (var i = 0; i < keys.Count; i++)
+            _input.SetKey(keys[i].Game, keyboard.IsKeyDown(keys[i].Device));
     }
 }

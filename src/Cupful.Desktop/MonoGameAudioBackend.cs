@@ -47,15 +47,6 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
 
     public static float DeviceVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
-    public int PlayingCount
-    {
-        get
-        {
-            _voices.RemoveAll(v => !v.IsPlaying);
-            return _voices.Count;
-        }
-    }
-
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

@@ -3,14 +3,14 @@ using Cupful.Desktop.Tests.Support;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The real game's program, started the way a player or a script starts it.</summary>
-public sealed class GameStartTests
+public sealed class GameStartTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
     [DisplayFact]
     public void The_game_opens_its_window_and_saves_its_last_frame_as_jpeg()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var shot = Path.Combine(TestFolders.Screenshots, "game.jpg");
         File.Delete(shot);
 
@@ -26,7 +26,7 @@ public sealed class GameStartTests
     [DisplayFact]
     public void The_game_reaches_its_first_branch_saves_on_close_and_the_next_start_finds_the_files()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var shot = Path.Combine(TestFolders.Screenshots, "first-branch.png");
         File.Delete(shot);
 
@@ -53,7 +53,7 @@ public sealed class GameStartTests
     [Fact]
     public void The_game_runs_headless_for_the_time_given_without_errors()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
 
         var run = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--headless", "--seconds", "3", "--seed", "1", "--data-dir", data], RunTimeout);
 

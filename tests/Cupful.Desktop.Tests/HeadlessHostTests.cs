@@ -7,12 +7,12 @@ using Cupful.Game.Content;
 
 namespace Cupful.Desktop.Tests;
 
-public sealed class HeadlessHostTests
+public sealed class HeadlessHostTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     [Fact]
     public void A_headless_run_steps_fixed_frames_then_pauses_like_a_closed_window()
     {
-        var folder = TestFolders.NewDataFolder();
+        var folder = folders.New();
         var password = "pw-" + Guid.NewGuid().ToString("N");
         var recorder = new FrameRecorder();
         GameSettings? given = null;
@@ -49,7 +49,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void A_game_that_fails_to_start_ends_the_run_with_failure()
     {
-        var folder = TestFolders.NewDataFolder();
+        var folder = folders.New();
 
         var code = DesktopHost.Run(["--headless", "--seconds", "1", "--data-dir", folder],
             (_, _) => throw new InvalidDataException("branch file broken"), TextWriter.Null, TextWriter.Null);

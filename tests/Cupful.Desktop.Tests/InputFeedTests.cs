@@ -13,8 +13,11 @@ public sealed class InputFeedTests
 
         Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.None).OrderBy(k => k), gameKeys.OrderBy(k => k));
         Assert.Equal(KeyMap.All.Count, KeyMap.All.Select(p => p.Device).Distinct().Count());
-        Assert.Equal(Key.Backspace, KeyMap.ToGame(Keys.Back));
-        Assert.Equal(Key.None, KeyMap.ToGame(Keys.NumLock));
+
+        // Through the feed, as the window reads them: Back is the engine's Backspace, NumLock is no key at all.
+        var input = new InputState();
+        new DesktopInputFeed(input).Feed(Mouse(0, 0, wheel: 0, left: false), new KeyboardState(Keys.Back, Keys.NumLock), Vector2.One, Vector2.One);
+        Assert.Equal([Key.Backspace], Enum.GetValues<Key>().Where(k => k != Key.None && input.GetKey(k)));
     }
 
     [Fact]

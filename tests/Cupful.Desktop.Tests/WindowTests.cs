@@ -5,7 +5,7 @@ using Cupful.Desktop.Tests.Support;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The real host in a real window (Xvfb in CI), running the probe scene in a child process.</summary>
-public sealed class WindowTests
+public sealed class WindowTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
@@ -19,7 +19,7 @@ public sealed class WindowTests
         var shot = Path.Combine(TestFolders.Screenshots, "probe-scene.png");
         File.Delete(shot);
 
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "1", "--screenshot", shot], RunTimeout, WaveWriter.In(data).Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -32,7 +32,7 @@ public sealed class WindowTests
     {
         var shot = Path.Combine(TestFolders.Screenshots, "probe-resized.png");
         File.Delete(shot);
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], WaveWriter.In(data).Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
@@ -50,7 +50,7 @@ public sealed class WindowTests
     [DisplayFact]
     public void A_held_mouse_click_reaches_the_button_and_a_click_elsewhere_does_not()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60"], WaveWriter.In(data).Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
@@ -74,7 +74,7 @@ public sealed class WindowTests
     {
         var shot = Path.Combine(TestFolders.Screenshots, "probe-closed.png");
         File.Delete(shot);
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var sound = WaveWriter.In(data);
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], sound.Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
@@ -105,7 +105,7 @@ public sealed class WindowTests
     [DisplayFact]
     public void A_camera_captured_by_the_host_matches_the_same_camera_drawn_on_the_cpu()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
 
         var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "0.5"], RunTimeout, WaveWriter.In(data).Environment);
 
