@@ -142,6 +142,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         else if (focused && _pausedByFocus)
         {
             _pausedByFocus = false;
+            _input.ForgetWheel();
             _engine.Application.NotifyPause(false);
         }
     }

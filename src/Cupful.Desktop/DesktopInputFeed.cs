@@ -18,6 +18,12 @@ public sealed class DesktopInputFeed
 
     public DesktopInputFeed(InputState input) => _input = input;
 
+    /// <summary>
+    /// Starts the wheel afresh at the next feed. The window stops feeding while paused, and the turns made in
+    /// another window meanwhile must not arrive as one jump when the game resumes.
+    /// </summary>
+    public void ForgetWheel() => _lastWheel = null;
+
     public void Feed(MouseState mouse, KeyboardState keyboard, Vector2 windowSize, Vector2 screenSize)
     {
         _input.BeginFrame();

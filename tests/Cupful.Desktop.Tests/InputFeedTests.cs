@@ -50,6 +50,22 @@ public sealed class InputFeedTests
         Assert.True(input.GetKeyUp(Key.A) && !input.GetKey(Key.A));
     }
 
+    [Fact]
+    public void Wheel_turns_made_while_the_feed_was_stopped_are_not_delivered_on_resuming()
+    {
+        var input = new InputState();
+        var feed = new DesktopInputFeed(input);
+        var size = new Vector2(100, 100);
+        feed.Feed(Mouse(0, 0, wheel: 120, left: false), new KeyboardState(), size, size);
+
+        feed.ForgetWheel();
+        feed.Feed(Mouse(0, 0, wheel: 1200, left: false), new KeyboardState(), size, size);
+
+        Assert.Equal(0f, input.ScrollDelta);
+        feed.Feed(Mouse(0, 0, wheel: 1080, left: false), new KeyboardState(), size, size);
+        Assert.Equal(-1f, input.ScrollDelta);
+    }
+
     private static MouseState Mouse(int x, int y, int wheel, bool left) =>
         new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
 }
