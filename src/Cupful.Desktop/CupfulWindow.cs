@@ -157,7 +157,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
             DrawFrame(_lastFrame);
             TakeScreenshot();
         }
-        if (!_engine.Application.IsPaused) _engine.Application.NotifyPause(true);
+        // Even when focus loss paused the game already: that pause's save may have failed, and closing is the
+        // game's last chance to save. Its pause save is safe to run twice.
+        _engine.Application.NotifyPause(true);
         _closed = true;
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)

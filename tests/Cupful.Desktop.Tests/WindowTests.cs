@@ -103,6 +103,28 @@ public sealed class WindowTests(DataFolders folders) : IClassFixture<DataFolders
     }
 
     [DisplayFact]
+    public void Closing_a_window_that_lost_focus_pauses_the_game_once_more()
+    {
+        var data = folders.New();
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60"], WaveWriter.In(data).Environment);
+        Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
+        var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
+
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "0.3");
+        Xdotool.Run("windowunmap", "--sync", window);
+        Assert.True(probe.WaitForLine($"{ProbeDriver.PauseLine} True", RunTimeout), "Losing focus did not pause the game.");
+        X11Close.Request(window);
+        var run = probe.WaitForExit(RunTimeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var pauses = run.Output.Split('\n').Where(l => l.Contains(ProbeDriver.PauseLine)).Select(l => l.Trim()).ToList();
+        // The second pause is the close's: the game gets its last chance to save although it was paused already.
+        Assert.True(pauses.Count == 2 && pauses.All(l => l.StartsWith($"{ProbeDriver.PauseLine} True", StringComparison.Ordinal)),
+            $"Expected the pause on losing focus and another on closing; got:\n{string.Join('\n', pauses)}");
+        Assert.Equal(pauses[0][(pauses[0].LastIndexOf(' ') + 1)..], pauses[1][(pauses[1].LastIndexOf(' ') + 1)..]);
+    }
+
+    [DisplayFact]
     public void A_camera_captured_by_the_host_matches_the_same_camera_drawn_on_the_cpu()
     {
         var data = folders.New();
