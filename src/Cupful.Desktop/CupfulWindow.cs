@@ -1,4 +1,5 @@
 using NumericsVector2 = System.Numerics.Vector2;
+using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
 using Cupful.Engine.Rendering;
@@ -161,6 +162,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         // game's last chance to save. Its pause save is safe to run twice.
         _engine.Application.NotifyPause(true);
         _closed = true;
+        // Disposing the window shuts OpenAL down, so the voices and sound buffers must go now, while it is up.
+        (_engine.Services.Find<IAudioBackend>() as IDisposable)?.Dispose();
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)
             _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));

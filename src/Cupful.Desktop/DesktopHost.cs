@@ -75,6 +75,7 @@ public static class DesktopHost
         }
         finally
         {
+            // A closing window has done this already (again does nothing); this is for runs that never got so far.
             (audio as IDisposable)?.Dispose();
         }
     }

@@ -20,6 +20,7 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     private readonly List<MonoGameAudioVoice> _voices = [];
     private readonly SilentAudioBackend _silent = new();
     private bool _deviceLost;
+    private bool _disposed;
     private bool _reportedVoiceLimit;
 
     private MonoGameAudioBackend(Logger log) => _log = log;
@@ -52,7 +53,7 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         _voices.RemoveAll(v => !v.IsPlaying);
-        if (_deviceLost) return _silent.Play(clip, volume, pitch, loop);
+        if (_deviceLost || _disposed) return _silent.Play(clip, volume, pitch, loop);
         SoundEffectInstance? instance = null;
         try
         {
@@ -91,8 +92,11 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
 
     public void Advance(float seconds) => _silent.Advance(seconds);
 
+    /// <summary>Call before MonoGame shuts OpenAL down; the window does so while its game is exiting.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         foreach (var voice in _voices) voice.Stop();
         _voices.Clear();
         foreach (var (_, effect) in _effects) effect.Dispose();
