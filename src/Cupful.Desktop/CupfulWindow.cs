@@ -21,7 +21,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     private readonly GameEngine _engine;
     private readonly Func<DrawList> _buildFrame;
-    private readonly Action<CupfulWindow> _onReady;
+    private readonly Func<bool> _onReady;
     private readonly WindowRunOptions _options;
     private readonly RunLimit _limit;
     private readonly DesktopInputFeed _input;
@@ -30,13 +30,17 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
+    private bool _startFailed;
     private bool _finishing;
     private bool _exitRequested;
     private bool _closed;
     private bool _screenshotDone;
 
-    /// <param name="onReady">Runs once the graphics device exists and the screen has its size: load the first scene here.</param>
-    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Action<CupfulWindow> onReady)
+    /// <param name="onReady">
+    /// Runs once the graphics device exists and the screen has its size: load the first scene here. False when
+    /// the game could not start: the window then closes without stepping, pausing or saving the half-built game.
+    /// </param>
+    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Func<bool> onReady)
     {
         _engine = engine;
         _buildFrame = buildFrame;
@@ -78,7 +82,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         Capture = new ScreenCapture(GraphicsDevice);
         _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
         SyncScreenSize();
-        _onReady(this);
+        if (_onReady()) return;
+        _startFailed = true;
+        Exit();
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
@@ -87,7 +93,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         ApplyFrameRate();
         SyncScreenSize();
-        if (!_engine.Application.IsPaused)
+        // MonoGame runs one update before its loop sees the exit a failed start asked for.
+        if (!_startFailed && !_engine.Application.IsPaused)
         {
             var client = Window.ClientBounds;
             _input.Feed(Mouse.GetState(), Keyboard.GetState(), new NumericsVector2(client.Width, client.Height), _engine.Screen.Size);
@@ -151,6 +158,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private void OnClosing()
     {
         if (_closed) return;
+        if (_startFailed)
+        {
+            _closed = true;
+            ReleaseAudio();
+            return;
+        }
         // Closed by the user before the run's end: the screenshot still shows the last frame, drawn again
         // because the presented one is gone.
         if (!_screenshotDone && _options.ScreenshotPath is not null && _lastFrame is not null)
@@ -162,12 +175,14 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         // game's last chance to save. Its pause save is safe to run twice.
         _engine.Application.NotifyPause(true);
         _closed = true;
-        // Disposing the window shuts OpenAL down, so the voices and sound buffers must go now, while it is up.
-        (_engine.Services.Find<IAudioBackend>() as IDisposable)?.Dispose();
+        ReleaseAudio();
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)
             _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));
     }
+
+    /// <summary>Disposing the window shuts OpenAL down, so the voices and sound buffers must go first, while it is up.</summary>
+    private void ReleaseAudio() => (_engine.Services.Find<IAudioBackend>() as IDisposable)?.Dispose();
 
     private void ApplyFrameRate()
     {

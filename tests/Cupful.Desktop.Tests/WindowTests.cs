@@ -125,6 +125,34 @@ public sealed class WindowTests(DataFolders folders) : IClassFixture<DataFolders
     }
 
     [DisplayFact]
+    public void A_crash_in_the_window_loop_still_pauses_the_game_then_fails()
+    {
+        var data = folders.New();
+
+        var run = ProbeProcess.Run(["crashing-scene", "--data-dir", data, "--seconds", "60"], RunTimeout, WaveWriter.In(data).Environment);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains(CrashingContributor.CrashMessage, run.Errors);
+        var pause = Assert.Single(run.Output.Split('\n'), l => l.Contains(ProbeDriver.PauseLine));
+        Assert.StartsWith($"{ProbeDriver.PauseLine} True", pause.Trim());
+        // The window was up: this is no missing display, and the host does not say it is.
+        Assert.DoesNotContain("--headless", run.Output);
+    }
+
+    [DisplayFact]
+    public void A_first_scene_that_fails_to_build_fails_the_start_without_stepping_or_pausing_it()
+    {
+        var data = folders.New();
+
+        var run = ProbeProcess.Run(["broken-scene", "--data-dir", data, "--seconds", "60"], RunTimeout, WaveWriter.In(data).Environment);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains("did not build cleanly", run.Errors);
+        Assert.DoesNotContain(ProbeDriver.PauseLine, run.Output);
+        Assert.False(File.Exists(Path.Combine(data, ProbeDriver.HostCaptureFile)), "The half-built scene was stepped.");
+    }
+
+    [DisplayFact]
     public void A_camera_captured_by_the_host_matches_the_same_camera_drawn_on_the_cpu()
     {
         var data = folders.New();
