@@ -56,6 +56,8 @@ public static class DesktopHost
             ?? engine.Application.Version;
         engine.Log.Info($"Cupful {engine.Application.Version} starting; data folder {settings.DataFolder}.");
 
+        // Registered before the window exists: SDL then leaves these signals to us rather than installing its own.
+        using var quitOnSignal = new QuitOnSignal(engine.Application, engine.Log);
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
         IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);

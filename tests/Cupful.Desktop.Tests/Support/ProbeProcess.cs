@@ -71,6 +71,8 @@ public sealed class ProbeProcess : IDisposable
         return probe;
     }
 
+    public int Id => _process.Id;
+
     /// <summary>Waits for a line of output containing <paramref name="text"/>; false if the child ended or time ran out first.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {
