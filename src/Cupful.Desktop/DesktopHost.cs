@@ -98,6 +98,7 @@ public static class DesktopHost
     private static int RunWindowed(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options)
     {
         var composer = engine.Services.Register(new FrameComposer(engine));
+        DisplayDrivers.KeepToRealDisplays();
         var started = false;
         using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), () => started = start());
         window.Run();

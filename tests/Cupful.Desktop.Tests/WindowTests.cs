@@ -152,6 +152,28 @@ public sealed class WindowTests(DataFolders folders) : IClassFixture<DataFolders
         Assert.False(File.Exists(Path.Combine(data, ProbeDriver.HostCaptureFile)), "The half-built scene was stepped.");
     }
 
+    [Fact]
+    public void Without_a_display_the_window_fails_to_open_and_points_to_headless()
+    {
+        var data = folders.New();
+        var shot = Path.Combine(data, "nothing.png");
+        // No X display, no Wayland one (nor the runtime folder its default socket would be found in), no driver chosen.
+        var noDisplay = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["XDG_RUNTIME_DIR"] = null,
+            [DisplayDrivers.Variable] = null,
+            ["ALSOFT_CONF"] = WaveWriter.In(data).ConfigPath,
+        };
+
+        var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "1", "--screenshot", shot], RunTimeout, noDisplay);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains("--headless --seconds N runs the game without a window", run.Output);
+        Assert.False(File.Exists(shot), "A screenshot of a window nobody saw was written.");
+    }
+
     [DisplayFact]
     public void A_camera_captured_by_the_host_matches_the_same_camera_drawn_on_the_cpu()
     {
