@@ -27,6 +27,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private readonly DesktopInputFeed _input;
     private readonly GraphicsDeviceManager _graphics;
     private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
+    private readonly System.Diagnostics.Stopwatch _drawing = new();
+    private readonly System.Diagnostics.Stopwatch _presenting = new();
     private DrawListRenderer? _renderer;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
@@ -106,8 +108,14 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        _drawing.Start();
         DrawFrame(_buildFrame());
-        if (FramesDrawn++ == 0) _sinceFirstFrame.Start();
+        _drawing.Stop();
+        if (FramesDrawn++ == 0)
+        {
+            _sinceFirstFrame.Start();
+            _engine.Log.Info(FormattableString.Invariant($"First frame drawn {StartClock.SecondsSinceStart:0.00} s after the process started."));
+        }
         if (_finishing && !_exitRequested)
         {
             _exitRequested = true;
@@ -116,6 +124,17 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Presenting is timed apart from drawing: a software renderer does most of its rasterising here, and a
+    /// driver that waits for the display's refresh waits here too.
+    /// </summary>
+    protected override void EndDraw()
+    {
+        _presenting.Start();
+        base.EndDraw();
+        _presenting.Stop();
     }
 
     private void DrawFrame(DrawList frame)
@@ -178,7 +197,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         ReleaseAudio();
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)
-            _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));
+            _engine.Log.Info(FormattableString.Invariant(
+                $"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second); a frame took {_drawing.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms on average to build and draw, {_presenting.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms to present."));
     }
 
     /// <summary>Disposing the window shuts OpenAL down, so the voices and sound buffers must go first, while it is up.</summary>

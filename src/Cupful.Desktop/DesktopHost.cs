@@ -58,6 +58,7 @@ public static class DesktopHost
 
         // Registered before the window exists: SDL then leaves these signals to us rather than installing its own.
         using var quitOnSignal = new QuitOnSignal(engine.Application, engine.Log);
+        engine.SceneLoaded += scene => engine.Log.Info(FormattableString.Invariant($"Scene '{scene}' loaded {StartClock.SecondsSinceStart:0.00} s after the process started."));
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
         IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);

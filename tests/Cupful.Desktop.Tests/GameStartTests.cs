@@ -35,6 +35,10 @@ public sealed class GameStartTests(DataFolders folders) : IClassFixture<DataFold
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("new data!!", first.Output);
         Assert.Contains("Game Saved !!", first.Output);
+        // The start-up and drawing figures the README quotes come from these lines.
+        Assert.Contains("First frame drawn", first.Output);
+        Assert.Contains("Scene '1' loaded", first.Output);
+        Assert.Contains("ms on average to build and draw", first.Output);
         Assert.True(File.Exists(Path.Combine(data, "1.es3")) && File.Exists(Path.Combine(data, "system.es3")));
         var image = PngFile.Read(shot);
         // The wallet's cream pill at the top centre, and the branch's wood floor in the middle.
