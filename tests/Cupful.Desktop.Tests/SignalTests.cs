@@ -45,4 +45,21 @@ public sealed class SignalTests(DataFolders folders) : IClassFixture<DataFolders
         Assert.StartsWith($"{ProbeDriver.PauseLine} True", pause.Trim());
         Assert.Contains("Window closed after", run.Output);
     }
+
+    [Fact]
+    public void The_game_stopped_by_a_signal_saves_first()
+    {
+        var data = folders.New();
+        using var game = ProbeProcess.StartAssembly(ProbeProcess.GameAssembly, ["--headless", "--seconds", Forever, "--data-dir", data]);
+        // A new game opens branch 1 after the boot screen. Headless frames take microseconds, so the branch has
+        // started (and joined what the pause saves) long before the signal lands.
+        Assert.True(game.WaitForLine("Scene '1' loaded", RunTimeout), "The game's first branch never came up.");
+
+        Signals.Send(game.Id, Signals.Terminate);
+        var run = game.WaitForExit(RunTimeout);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitOk, run.ToString());
+        Assert.Contains("Game Saved !!", run.Output);
+        Assert.True(File.Exists(Path.Combine(data, "1.es3")) && File.Exists(Path.Combine(data, "system.es3")), run.ToString());
+    }
 }
