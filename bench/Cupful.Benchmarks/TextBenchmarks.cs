@@ -4,12 +4,16 @@ using Cupful.Engine.Text;
 
 namespace Cupful.Benchmarks;
 
-/// <summary>Shaping and laying out a label, uncached (a new text) and cached (the same text each frame).</summary>
+/// <summary>
+/// Shaping and laying out a label, uncached (a new text on a fresh engine) and cached (the same text again on
+/// a shared engine, as a label drawn every frame asks for it).
+/// </summary>
 [MemoryDiagnoser]
 public class TextBenchmarks
 {
     private FontLibrary _fonts = null!;
     private TextStyle _style = null!;
+    private TextLayoutEngine _shared = null!;
     private int _counter;
 
     [GlobalSetup]
@@ -17,6 +21,7 @@ public class TextBenchmarks
     {
         _fonts = FontLibrary.LoadDefault(Path.Combine(AssetFolder.Locate(), "fonts"));
         _style = new TextStyle(_fonts.Regular, 44f) { Wrap = true };
+        _shared = new TextLayoutEngine();
     }
 
     [Benchmark]
@@ -25,6 +30,10 @@ public class TextBenchmarks
         var layout = new TextLayoutEngine(new TextShaper(cacheCapacity: 4), cacheCapacity: 4);
         return layout.Layout("กดค้างเพื่อชง เงินไม่พอจ่ะ " + (_counter++ % 1000), _style, new System.Numerics.Vector2(600, 200));
     }
+
+    [Benchmark]
+    public TextLayout LayOutTheSameThaiLabelAgain() =>
+        _shared.Layout("กดค้างเพื่อชง เงินไม่พอจ่ะ", _style, new System.Numerics.Vector2(600, 200));
 
     [Benchmark]
     public TextLayout ShapeNewEnglishLabel()

@@ -58,7 +58,10 @@ public sealed record CommandLineOptions
             string Value()
             {
                 if (inlineValue is not null) return inlineValue;
-                if (i + 1 >= args.Count) throw new CommandLineException($"{name} needs a value.");
+                // "--data-dir --headless" forgot the folder; taking the next option as the value would hide that.
+                // One dash is left alone, so negative numbers still pass.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{name} needs a value.");
                 return args[++i];
             }
 

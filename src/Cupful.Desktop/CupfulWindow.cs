@@ -1,4 +1,5 @@
 using NumericsVector2 = System.Numerics.Vector2;
+using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
 using Cupful.Engine.Rendering;
@@ -20,22 +21,28 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     private readonly GameEngine _engine;
     private readonly Func<DrawList> _buildFrame;
-    private readonly Action<CupfulWindow> _onReady;
+    private readonly Func<bool> _onReady;
     private readonly WindowRunOptions _options;
     private readonly RunLimit _limit;
     private readonly DesktopInputFeed _input;
     private readonly GraphicsDeviceManager _graphics;
     private readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
+    private readonly System.Diagnostics.Stopwatch _drawing = new();
+    private readonly System.Diagnostics.Stopwatch _presenting = new();
     private DrawListRenderer? _renderer;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
+    private bool _startFailed;
     private bool _finishing;
     private bool _exitRequested;
     private bool _closed;
     private bool _screenshotDone;
 
-    /// <param name="onReady">Runs once the graphics device exists and the screen has its size: load the first scene here.</param>
-    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Action<CupfulWindow> onReady)
+    /// <param name="onReady">
+    /// Runs once the graphics device exists and the screen has its size: load the first scene here. False when
+    /// the game could not start: the window then closes without stepping, pausing or saving the half-built game.
+    /// </param>
+    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Func<bool> onReady)
     {
         _engine = engine;
         _buildFrame = buildFrame;
@@ -77,7 +84,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         Capture = new ScreenCapture(GraphicsDevice);
         _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
         SyncScreenSize();
-        _onReady(this);
+        if (_onReady()) return;
+        _startFailed = true;
+        Exit();
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
@@ -86,7 +95,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         ApplyFrameRate();
         SyncScreenSize();
-        if (!_engine.Application.IsPaused)
+        // MonoGame runs one update before its loop sees the exit a failed start asked for.
+        if (!_startFailed && !_engine.Application.IsPaused)
         {
             var client = Window.ClientBounds;
             _input.Feed(Mouse.GetState(), Keyboard.GetState(), new NumericsVector2(client.Width, client.Height), _engine.Screen.Size);
@@ -98,8 +108,14 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        _drawing.Start();
         DrawFrame(_buildFrame());
-        if (FramesDrawn++ == 0) _sinceFirstFrame.Start();
+        _drawing.Stop();
+        if (FramesDrawn++ == 0)
+        {
+            _sinceFirstFrame.Start();
+            _engine.Log.Info(FormattableString.Invariant($"First frame drawn {StartClock.SecondsSinceStart:0.00} s after the process started."));
+        }
         if (_finishing && !_exitRequested)
         {
             _exitRequested = true;
@@ -108,6 +124,17 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Presenting is timed apart from drawing: a software renderer does most of its rasterising here, and a
+    /// driver that waits for the display's refresh waits here too.
+    /// </summary>
+    protected override void EndDraw()
+    {
+        _presenting.Start();
+        base.EndDraw();
+        _presenting.Stop();
     }
 
     private void DrawFrame(DrawList frame)
@@ -142,6 +169,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         else if (focused && _pausedByFocus)
         {
             _pausedByFocus = false;
+            _input.ForgetWheel();
             _engine.Application.NotifyPause(false);
         }
     }
@@ -149,6 +177,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private void OnClosing()
     {
         if (_closed) return;
+        if (_startFailed)
+        {
+            _closed = true;
+            ReleaseAudio();
+            return;
+        }
         // Closed by the user before the run's end: the screenshot still shows the last frame, drawn again
         // because the presented one is gone.
         if (!_screenshotDone && _options.ScreenshotPath is not null && _lastFrame is not null)
@@ -156,12 +190,19 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
             DrawFrame(_lastFrame);
             TakeScreenshot();
         }
-        if (!_engine.Application.IsPaused) _engine.Application.NotifyPause(true);
+        // Even when focus loss paused the game already: that pause's save may have failed, and closing is the
+        // game's last chance to save. Its pause save is safe to run twice.
+        _engine.Application.NotifyPause(true);
         _closed = true;
+        ReleaseAudio();
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)
-            _engine.Log.Info(FormattableString.Invariant($"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second)."));
+            _engine.Log.Info(FormattableString.Invariant(
+                $"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second); a frame took {_drawing.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms on average to build and draw, {_presenting.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms to present."));
     }
+
+    /// <summary>Disposing the window shuts OpenAL down, so the voices and sound buffers must go first, while it is up.</summary>
+    private void ReleaseAudio() => (_engine.Services.Find<IAudioBackend>() as IDisposable)?.Dispose();
 
     private void ApplyFrameRate()
     {

@@ -57,60 +57,86 @@ public static class DesktopHost
             ?? engine.Application.Version;
         engine.Log.Info($"Cupful {engine.Application.Version} starting; data folder {settings.DataFolder}.");
 
+        // Registered before the window exists: SDL then leaves these signals to us rather than installing its own.
+        using var quitOnSignal = new QuitOnSignal(engine.Application, engine.Log);
+        engine.SceneLoaded += scene => engine.Log.Info(FormattableString.Invariant($"Scene '{scene}' loaded {StartClock.SecondsSinceStart:0.00} s after the process started."));
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
         IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);
         engine.Services.Register<IAudioBackend>(audio);
+        var started = false;
+        bool StartGame() => started = Start(engine, configure, settings);
         try
         {
             return options.Headless
-                ? RunHeadless(engine, input, configure, settings, options)
-                : RunWindowed(engine, input, configure, settings, options);
+                ? RunHeadless(engine, input, StartGame, options)
+                : RunWindowed(engine, input, StartGame, options);
         }
         catch (Exception e)
         {
-            // Most often no window or OpenGL could be had; the log file keeps the details either way.
+            // Before the start most often no window or OpenGL could be had; the log file keeps the details either way.
             engine.Log.Error($"Cupful stopped: {e}");
-            if (!options.Headless) engine.Log.Info("Without a display, --headless --seconds N runs the game without a window.");
+            if (started) PauseAfterCrash(engine);
+            else if (!options.Headless) engine.Log.Info("Without a display, --headless --seconds N runs the game without a window.");
             return ExitFailed;
         }
         finally
         {
+            // A closing window has done this already (again does nothing); this is for runs that never got so far.
             (audio as IDisposable)?.Dispose();
             // Last, so that whatever closing the audio logs still reaches the file.
             logFileSink?.Dispose();
         }
     }
 
-    private static int RunHeadless(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
+    private static int RunHeadless(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options)
     {
         // No graphics card without a window: captures are drawn on the CPU instead.
         engine.Services.Register<ICameraCapture>(new SoftwareCameraCapture(engine));
-        if (!Start(engine, configure, settings)) return ExitFailed;
+        if (!start()) return ExitFailed;
         var frames = HeadlessRunner.Run(engine, input, options.Seconds!.Value);
         engine.Log.Info($"Headless run finished after {frames} frames.");
         return ExitOk;
     }
 
-    private static int RunWindowed(GameEngine engine, InputState input, GameConfigurator configure, GameSettings settings, CommandLineOptions options)
+    private static int RunWindowed(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options)
     {
         var composer = engine.Services.Register(new FrameComposer(engine));
-        var started = true;
-        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), w =>
-        {
-            started = Start(engine, configure, settings);
-            if (!started) w.Exit();
-        });
+        DisplayDrivers.KeepToRealDisplays();
+        var started = false;
+        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), () => started = start());
         window.Run();
         return started ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>
+    /// Something escaped the game loop: the game still gets its pause, as on closing, so its progress is saved
+    /// if at all possible.
+    /// </summary>
+    private static void PauseAfterCrash(GameEngine engine)
+    {
+        try
+        {
+            engine.Log.Info("Pausing the game so that it can save before stopping.");
+            engine.Application.NotifyPause(true);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The pause after the crash failed too: {e}");
+        }
     }
 
     private static bool Start(GameEngine engine, GameConfigurator configure, GameSettings settings)
     {
         try
         {
-            engine.LoadSceneNow(configure(engine, settings));
-            return true;
+            var scene = configure(engine, settings);
+            // The engine logs a scene that failed to build instead of throwing; a half-built first scene is no start.
+            var errorsBefore = engine.Log.ErrorCount;
+            engine.LoadSceneNow(scene);
+            if (engine.Log.ErrorCount == errorsBefore) return true;
+            engine.Log.Error($"The game could not start: its first scene '{scene}' did not build cleanly (see above).");
+            return false;
         }
         catch (Exception e)
         {

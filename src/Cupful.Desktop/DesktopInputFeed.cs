@@ -18,6 +18,12 @@ public sealed class DesktopInputFeed
 
     public DesktopInputFeed(InputState input) => _input = input;
 
+    /// <summary>
+    /// Starts the wheel afresh at the next feed. The window stops feeding while paused, and the turns made in
+    /// another window meanwhile must not arrive as one jump when the game resumes.
+    /// </summary>
+    public void ForgetWheel() => _lastWheel = null;
+
     public void Feed(MouseState mouse, KeyboardState keyboard, Vector2 windowSize, Vector2 screenSize)
     {
         _input.BeginFrame();
@@ -29,7 +35,9 @@ public sealed class DesktopInputFeed
             _input.AddScroll((mouse.ScrollWheelValue - last) / WheelNotch);
         _lastWheel = mouse.ScrollWheelValue;
 
-        foreach (var (device, game) in KeyMap.All)
-            _input.SetKey(game, keyboard.IsKeyDown(device));
+        // Indexed, not foreach: an interface's enumerator is a fresh object every frame.
+        var keys = KeyMap.All;
+        for (var i = 0; i < keys.Count; i++)
+            _input.SetKey(keys[i].Game, keyboard.IsKeyDown(keys[i].Device));
     }
 }

@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Cupful.Desktop;
 
 /// <summary>
-/// Draws an engine <see cref="DrawList"/>: clears to its colour, then each pass in order as one sprite batch.
+/// Draws an engine <see cref="DrawList"/>: clears the window once, then draws each pass in order as one sprite batch.
 /// Commands inside a pass are already sorted back to front, so the batch keeps their order.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
@@ -40,7 +40,7 @@ public sealed class DrawListRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, int screenHeight)
     {
-        _device.Clear(SpritePlacement.ToXna(list.ClearColor));
+        if (!FirstWindowPassClears(list)) _device.Clear(SpritePlacement.ToXna(list.ClearColor));
         foreach (var pass in list.Passes)
         {
             if (pass.Target is not null) continue;
@@ -48,6 +48,17 @@ public sealed class DrawListRenderer : IDisposable
             DrawPass(pass, screenHeight, BlendState.NonPremultiplied);
         }
         Textures.EndFrame();
+    }
+
+    /// <summary>
+    /// True when the first pass drawn to the window clears it itself. Both clears cover the whole back buffer,
+    /// so the list's own would be wasted work under it; on a software renderer a clear costs a full-screen fill.
+    /// </summary>
+    internal static bool FirstWindowPassClears(DrawList list)
+    {
+        foreach (var pass in list.Passes)
+            if (pass.Target is null) return pass.ClearColor is not null;
+        return false;
     }
 
     /// <summary>Draws one pass's quads, without clearing, onto the bound target.</summary>

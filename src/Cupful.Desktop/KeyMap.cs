@@ -10,13 +10,6 @@ public static class KeyMap
 
     public static IReadOnlyList<(Keys Device, Key Game)> All => Pairs;
 
-    public static Key ToGame(Keys key)
-    {
-        foreach (var (device, game) in Pairs)
-            if (device == key) return game;
-        return Key.None;
-    }
-
     private static (Keys, Key)[] Build()
     {
         var pairs = new List<(Keys, Key)>

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Microsoft.Xna.Framework.Audio;
@@ -19,6 +20,7 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     private readonly List<MonoGameAudioVoice> _voices = [];
     private readonly SilentAudioBackend _silent = new();
     private bool _deviceLost;
+    private bool _disposed;
     private bool _reportedVoiceLimit;
 
     private MonoGameAudioBackend(Logger log) => _log = log;
@@ -47,28 +49,21 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
 
     public static float DeviceVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
-    public int PlayingCount
-    {
-        get
-        {
-            _voices.RemoveAll(v => !v.IsPlaying);
-            return _voices.Count;
-        }
-    }
-
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         _voices.RemoveAll(v => !v.IsPlaying);
-        if (_deviceLost) return _silent.Play(clip, volume, pitch, loop);
+        if (_deviceLost || _disposed) return _silent.Play(clip, volume, pitch, loop);
+        SoundEffectInstance? instance = null;
         try
         {
-            var instance = EffectFor(clip).CreateInstance();
+            instance = EffectFor(clip).CreateInstance();
             instance.Volume = DeviceVolume(volume);
             instance.Pitch = DevicePitch(pitch);
             instance.IsLooped = loop;
             instance.Play();
             var voice = new MonoGameAudioVoice(instance);
+            instance = null;
             _voices.Add(voice);
             return voice;
         }
@@ -88,12 +83,20 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
             _log.Warning($"Audio device unavailable ({e.GetType().Name}: {e.Message}); the game goes on without sound.");
             return _silent.Play(clip, volume, pitch, loop);
         }
+        finally
+        {
+            // Set only when no voice took the instance over: one that never played still holds its buffer.
+            instance?.Dispose();
+        }
     }
 
     public void Advance(float seconds) => _silent.Advance(seconds);
 
+    /// <summary>Call before MonoGame shuts OpenAL down; the window does so while its game is exiting.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         foreach (var voice in _voices) voice.Stop();
         _voices.Clear();
         foreach (var (_, effect) in _effects) effect.Dispose();
@@ -103,12 +106,24 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     private SoundEffect EffectFor(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out var effect)) return effect;
-        effect = new SoundEffect(clip.ToPcmBytes(), clip.SampleRate, clip.IsStereo ? AudioChannels.Stereo : AudioChannels.Mono);
+        effect = new SoundEffect(PcmBytes(clip), clip.SampleRate, clip.IsStereo ? AudioChannels.Stereo : AudioChannels.Mono);
         _effects.Add(clip, effect);
         return effect;
     }
 
-    private static bool IsMissingDevice(Exception e) =>
-        e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException
+    /// <summary>
+    /// The clip's samples as the little-endian bytes the device takes. This runs on the main thread the first
+    /// time a clip plays, a minute-long track included, so a little-endian machine copies the samples whole
+    /// instead of writing them one at a time.
+    /// </summary>
+    internal static byte[] PcmBytes(AudioClip clip) =>
+        BitConverter.IsLittleEndian ? MemoryMarshal.AsBytes(clip.Samples).ToArray() : clip.ToPcmBytes();
+
+    /// <summary>
+    /// A wrapper (a type initializer that failed, say) counts only for what it wraps: any other fault is a
+    /// bug to report, not a reason to go silent.
+    /// </summary>
+    internal static bool IsMissingDevice(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or EntryPointNotFoundException
         || (e.InnerException is { } inner && IsMissingDevice(inner));
 }

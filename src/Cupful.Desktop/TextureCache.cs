@@ -19,11 +19,6 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
-    public int Count => _entries.Count;
-
-    /// <summary>Texture uploads done so far; lets tests see that an unchanged texture is not sent twice.</summary>
-    public int UploadCount { get; private set; }
-
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
@@ -35,7 +30,6 @@ public sealed class TextureCache : IDisposable
         {
             entry.Copy.SetData(texture.Pixels);
             entry.Version = texture.Version;
-            UploadCount++;
         }
         entry.LastUsedFrame = _frame;
         return entry.Copy;

@@ -8,7 +8,7 @@ namespace Cupful.Desktop.Tests;
 /// card. The writer is chosen by a config file named in ALSOFT_CONF, which OpenAL reads once at start-up,
 /// so each play runs in a child process of its own.
 /// </summary>
-public sealed class AudioOutputTests
+public sealed class AudioOutputTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     [Fact]
     public void A_played_tone_reaches_the_output_at_the_volume_asked_for()
@@ -20,9 +20,9 @@ public sealed class AudioOutputTests
         Assert.InRange(half / full, 0.45f, 0.55f);
     }
 
-    private static float PeakOfTone(float volume)
+    private float PeakOfTone(float volume)
     {
-        var writer = WaveWriter.In(TestFolders.NewDataFolder());
+        var writer = WaveWriter.In(folders.New());
 
         var run = ProbeProcess.Run(["audio", "--volume", volume.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             TimeSpan.FromSeconds(60), writer.Environment);

@@ -25,13 +25,15 @@ public sealed class CommandLineOptionsTests
     }
 
     [Theory]
-    [InlineData("--headless --seconds 0.25", true, 0.25f)]
-    [InlineData("--help --headless", false, null)]
-    public void Headless_needs_a_time_limit_unless_only_help_is_wanted(string line, bool headless, float? seconds)
+    [InlineData("--headless --seconds 0.25", true, false, 0.25f)]
+    [InlineData("--help --headless", true, true, null)]
+    [InlineData("--seconds 3", false, false, 3f)]
+    public void Headless_needs_a_time_limit_unless_only_help_is_wanted(string line, bool headless, bool help, float? seconds)
     {
         var options = CommandLineOptions.Parse(line.Split(' '));
 
-        Assert.Equal(headless || options.ShowHelp, options.Headless);
+        Assert.Equal(headless, options.Headless);
+        Assert.Equal(help, options.ShowHelp);
         Assert.Equal(seconds, options.Seconds);
     }
 
@@ -39,6 +41,9 @@ public sealed class CommandLineOptionsTests
     [InlineData("--frobnicate", "Unknown option")]
     [InlineData("stray", "Unexpected argument")]
     [InlineData("--seconds", "needs a value")]
+    [InlineData("--data-dir --headless --seconds 1", "--data-dir needs a value")]
+    [InlineData("--seconds --seed 1", "--seconds needs a value")]
+    [InlineData("--screenshot --help", "--screenshot needs a value")]
     [InlineData("--seconds abc", "number above 0")]
     [InlineData("--seconds 0", "number above 0")]
     [InlineData("--seconds -1", "number above 0")]

@@ -3,14 +3,14 @@ using Cupful.Desktop.Tests.Support;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The real game's program, started the way a player or a script starts it.</summary>
-public sealed class GameStartTests
+public sealed class GameStartTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
     [DisplayFact]
     public void The_game_opens_its_window_and_saves_its_last_frame_as_jpeg()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var shot = Path.Combine(TestFolders.Screenshots, "game.jpg");
         File.Delete(shot);
 
@@ -26,7 +26,7 @@ public sealed class GameStartTests
     [DisplayFact]
     public void The_game_reaches_its_first_branch_saves_on_close_and_the_next_start_finds_the_files()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var shot = Path.Combine(TestFolders.Screenshots, "first-branch.png");
         File.Delete(shot);
 
@@ -35,6 +35,10 @@ public sealed class GameStartTests
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("new data!!", first.Output);
         Assert.Contains("Game Saved !!", first.Output);
+        // The start-up and drawing figures the README quotes come from these lines.
+        Assert.Contains("First frame drawn", first.Output);
+        Assert.Contains("Scene '1' loaded", first.Output);
+        Assert.Contains("ms on average to build and draw", first.Output);
         Assert.True(File.Exists(Path.Combine(data, "1.es3")) && File.Exists(Path.Combine(data, "system.es3")));
         var image = PngFile.Read(shot);
         // The wallet's cream pill at the top centre, and the branch's wood floor in the middle.
@@ -53,7 +57,7 @@ public sealed class GameStartTests
     [Fact]
     public void The_game_runs_headless_for_the_time_given_without_errors()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
 
         var run = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--headless", "--seconds", "3", "--seed", "1", "--data-dir", data], RunTimeout);
 

@@ -7,12 +7,12 @@ using Cupful.Game.Content;
 
 namespace Cupful.Desktop.Tests;
 
-public sealed class HeadlessHostTests
+public sealed class HeadlessHostTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     [Fact]
     public void A_headless_run_steps_fixed_frames_then_pauses_like_a_closed_window()
     {
-        var folder = TestFolders.NewDataFolder();
+        var folder = folders.New();
         var password = "pw-" + Guid.NewGuid().ToString("N");
         var recorder = new FrameRecorder();
         GameSettings? given = null;
@@ -47,16 +47,34 @@ public sealed class HeadlessHostTests
         AssertLogFileClosed(folder);
     }
 
-    [Fact]
-    public void A_game_that_fails_to_start_ends_the_run_with_failure()
+    [Theory]
+    [InlineData("configure")]   // the game's set-up throws
+    [InlineData("recipe")]      // the first scene's recipe throws: the engine logs it and loads what was built
+    [InlineData("behaviour")]   // a behaviour of the first scene fails as it is created: logged too
+    public void A_game_that_fails_to_start_ends_the_run_with_failure_without_stepping_or_pausing(string failing)
     {
-        var folder = TestFolders.NewDataFolder();
+        var folder = folders.New();
+        var recorder = new FrameRecorder();
 
-        var code = DesktopHost.Run(["--headless", "--seconds", "1", "--data-dir", folder],
-            (_, _) => throw new InvalidDataException("branch file broken"), TextWriter.Null, TextWriter.Null);
+        var code = DesktopHost.Run(["--headless", "--seconds", "1", "--data-dir", folder], (engine, _) =>
+        {
+            if (failing == "configure") throw new InvalidDataException("branch file broken");
+            engine.RegisterScene("First", scene =>
+            {
+                var root = scene.Add("Root");
+                root.AddComponent(recorder);
+                if (failing == "behaviour") root.AddComponent(new FailingBehaviour());
+                if (failing == "recipe") throw new InvalidDataException("branch file broken");
+            });
+            return "First";
+        }, TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(DesktopHost.ExitFailed, code);
-        Assert.Contains("branch file broken", File.ReadAllText(Path.Combine(folder, HostSettings.LogFileName)));
+        var log = File.ReadAllText(Path.Combine(folder, HostSettings.LogFileName));
+        Assert.Contains("branch file broken", log);
+        Assert.Contains("could not start", log);
+        Assert.Equal(0, recorder.Frames);
+        Assert.Empty(recorder.Pauses);
         AssertLogFileClosed(folder);
     }
 
@@ -96,6 +114,11 @@ public sealed class HeadlessHostTests
         {
             Environment.SetEnvironmentVariable(HostSettings.SavePasswordVariable, before);
         }
+    }
+
+    private sealed class FailingBehaviour : Behaviour
+    {
+        public override void OnCreate() => throw new InvalidDataException("branch file broken");
     }
 
     private sealed class FrameRecorder : Behaviour

@@ -13,8 +13,11 @@ public sealed class InputFeedTests
 
         Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.None).OrderBy(k => k), gameKeys.OrderBy(k => k));
         Assert.Equal(KeyMap.All.Count, KeyMap.All.Select(p => p.Device).Distinct().Count());
-        Assert.Equal(Key.Backspace, KeyMap.ToGame(Keys.Back));
-        Assert.Equal(Key.None, KeyMap.ToGame(Keys.NumLock));
+
+        // Through the feed, as the window reads them: Back is the engine's Backspace, NumLock is no key at all.
+        var input = new InputState();
+        new DesktopInputFeed(input).Feed(Mouse(0, 0, wheel: 0, left: false), new KeyboardState(Keys.Back, Keys.NumLock), Vector2.One, Vector2.One);
+        Assert.Equal([Key.Backspace], Enum.GetValues<Key>().Where(k => k != Key.None && input.GetKey(k)));
     }
 
     [Fact]
@@ -45,6 +48,22 @@ public sealed class InputFeedTests
 
         Assert.False(input.PointerWentUp);
         Assert.True(input.GetKeyUp(Key.A) && !input.GetKey(Key.A));
+    }
+
+    [Fact]
+    public void Wheel_turns_made_while_the_feed_was_stopped_are_not_delivered_on_resuming()
+    {
+        var input = new InputState();
+        var feed = new DesktopInputFeed(input);
+        var size = new Vector2(100, 100);
+        feed.Feed(Mouse(0, 0, wheel: 120, left: false), new KeyboardState(), size, size);
+
+        feed.ForgetWheel();
+        feed.Feed(Mouse(0, 0, wheel: 1200, left: false), new KeyboardState(), size, size);
+
+        Assert.Equal(0f, input.ScrollDelta);
+        feed.Feed(Mouse(0, 0, wheel: 1080, left: false), new KeyboardState(), size, size);
+        Assert.Equal(-1f, input.ScrollDelta);
     }
 
     private static MouseState Mouse(int x, int y, int wheel, bool left) =>

@@ -5,7 +5,7 @@ using Cupful.Desktop.Tests.Support;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The real host in a real window (Xvfb in CI), running the probe scene in a child process.</summary>
-public sealed class WindowTests
+public sealed class WindowTests(DataFolders folders) : IClassFixture<DataFolders>
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
@@ -19,7 +19,7 @@ public sealed class WindowTests
         var shot = Path.Combine(TestFolders.Screenshots, "probe-scene.png");
         File.Delete(shot);
 
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "1", "--screenshot", shot], RunTimeout, WaveWriter.In(data).Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -32,7 +32,7 @@ public sealed class WindowTests
     {
         var shot = Path.Combine(TestFolders.Screenshots, "probe-resized.png");
         File.Delete(shot);
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], WaveWriter.In(data).Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
@@ -50,7 +50,7 @@ public sealed class WindowTests
     [DisplayFact]
     public void A_held_mouse_click_reaches_the_button_and_a_click_elsewhere_does_not()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60"], WaveWriter.In(data).Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
         var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
@@ -74,7 +74,7 @@ public sealed class WindowTests
     {
         var shot = Path.Combine(TestFolders.Screenshots, "probe-closed.png");
         File.Delete(shot);
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
         var sound = WaveWriter.In(data);
         using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60", "--screenshot", shot], sound.Environment);
         Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
@@ -103,9 +103,81 @@ public sealed class WindowTests
     }
 
     [DisplayFact]
+    public void Closing_a_window_that_lost_focus_pauses_the_game_once_more()
+    {
+        var data = folders.New();
+        using var probe = ProbeProcess.Start(["scene", "--data-dir", data, "--seconds", "60"], WaveWriter.In(data).Environment);
+        Assert.True(probe.WaitForLine(ProbeDriver.ReadyLine, RunTimeout), "The probe scene never came up.");
+        var window = Xdotool.FindWindow(CupfulWindow.WindowTitle);
+
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "0.3");
+        Xdotool.Run("windowunmap", "--sync", window);
+        Assert.True(probe.WaitForLine($"{ProbeDriver.PauseLine} True", RunTimeout), "Losing focus did not pause the game.");
+        X11Close.Request(window);
+        var run = probe.WaitForExit(RunTimeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var pauses = run.Output.Split('\n').Where(l => l.Contains(ProbeDriver.PauseLine)).Select(l => l.Trim()).ToList();
+        // The second pause is the close's: the game gets its last chance to save although it was paused already.
+        Assert.True(pauses.Count == 2 && pauses.All(l => l.StartsWith($"{ProbeDriver.PauseLine} True", StringComparison.Ordinal)),
+            $"Expected the pause on losing focus and another on closing; got:\n{string.Join('\n', pauses)}");
+        Assert.Equal(pauses[0][(pauses[0].LastIndexOf(' ') + 1)..], pauses[1][(pauses[1].LastIndexOf(' ') + 1)..]);
+    }
+
+    [DisplayFact]
+    public void A_crash_in_the_window_loop_still_pauses_the_game_then_fails()
+    {
+        var data = folders.New();
+
+        var run = ProbeProcess.Run(["crashing-scene", "--data-dir", data, "--seconds", "60"], RunTimeout, WaveWriter.In(data).Environment);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains(CrashingContributor.CrashMessage, run.Errors);
+        var pause = Assert.Single(run.Output.Split('\n'), l => l.Contains(ProbeDriver.PauseLine));
+        Assert.StartsWith($"{ProbeDriver.PauseLine} True", pause.Trim());
+        // The window was up: this is no missing display, and the host does not say it is.
+        Assert.DoesNotContain("--headless", run.Output);
+    }
+
+    [DisplayFact]
+    public void A_first_scene_that_fails_to_build_fails_the_start_without_stepping_or_pausing_it()
+    {
+        var data = folders.New();
+
+        var run = ProbeProcess.Run(["broken-scene", "--data-dir", data, "--seconds", "60"], RunTimeout, WaveWriter.In(data).Environment);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains("did not build cleanly", run.Errors);
+        Assert.DoesNotContain(ProbeDriver.PauseLine, run.Output);
+        Assert.False(File.Exists(Path.Combine(data, ProbeDriver.HostCaptureFile)), "The half-built scene was stepped.");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_fails_to_open_and_points_to_headless()
+    {
+        var data = folders.New();
+        var shot = Path.Combine(data, "nothing.png");
+        // No X display, no Wayland one (nor the runtime folder its default socket would be found in), no driver chosen.
+        var noDisplay = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["XDG_RUNTIME_DIR"] = null,
+            [DisplayDrivers.Variable] = null,
+            ["ALSOFT_CONF"] = WaveWriter.In(data).ConfigPath,
+        };
+
+        var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "1", "--screenshot", shot], RunTimeout, noDisplay);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains("--headless --seconds N runs the game without a window", run.Output);
+        Assert.False(File.Exists(shot), "A screenshot of a window nobody saw was written.");
+    }
+
+    [DisplayFact]
     public void A_camera_captured_by_the_host_matches_the_same_camera_drawn_on_the_cpu()
     {
-        var data = TestFolders.NewDataFolder();
+        var data = folders.New();
 
         var run = ProbeProcess.Run(["scene", "--data-dir", data, "--seconds", "0.5"], RunTimeout, WaveWriter.In(data).Environment);
 

@@ -20,7 +20,10 @@ public sealed class ApplicationInfo
 
     public bool IsPaused { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    // Volatile: a host may ask to quit from another thread, a signal handler for one.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     public IUrlOpener? UrlOpener { get; set; }
 
@@ -59,5 +62,6 @@ public sealed class ApplicationInfo
         _engine.Lifecycle.NotifyPause(paused);
     }
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after the current frame; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 }

@@ -38,7 +38,6 @@ public sealed class ProbeDriver : Behaviour
         _quitIn ??= SecondsFromClickToQuit;
     }
 
-    /// <summary>Logs "probe: paused True at frame 42": the frame count shows whether the game went on stepping.</summary>
     /// <summary>A quiet endless tone, so that every window run also closes with a voice still sounding.</summary>
     public override void OnStart()
     {
@@ -47,6 +46,7 @@ public sealed class ProbeDriver : Behaviour
         Game.Services.Get<IAudioBackend>().Play(AudioClip.FromFloat("hum", samples, AudioProbe.SampleRate), volume: 0.2f, pitch: 1f, loop: true);
     }
 
+    /// <summary>Logs "probe: paused True at frame 42": the frame count shows whether the game went on stepping.</summary>
     public override void OnApplicationPause(bool paused) => Game.Log.Info($"{PauseLine} {paused} at frame {_frames}");
 
     public override void OnUpdate()

@@ -2,7 +2,8 @@ namespace Cupful.Desktop.Tests.Probe;
 
 /// <summary>
 /// The child program the window and audio cases start: "scene ..." runs the real desktop host with the
-/// test scene and the host's own command line; "audio ..." plays one tone through the MonoGame backend.
+/// test scene and the host's own command line ("broken-scene" and "crashing-scene" with a fault of
+/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend.
 /// </summary>
 public static class ProbeProgram
 {
@@ -13,6 +14,8 @@ public static class ProbeProgram
         return args[0] switch
         {
             "scene" => DesktopHost.Run(rest, ProbeScene.Configure),
+            "broken-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.BrokenScene)),
+            "crashing-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.CrashWhileDrawing)),
             "audio" => AudioProbe.Run(rest),
             _ => Fail($"Unknown probe '{args[0]}'."),
         };

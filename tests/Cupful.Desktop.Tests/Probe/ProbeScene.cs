@@ -15,7 +15,9 @@ public static class ProbeScene
 {
     public const string Name = "Probe";
 
-    public static string Configure(GameEngine engine, GameSettings settings)
+    public static string Configure(GameEngine engine, GameSettings settings) => Configure(engine, settings, ProbeFault.None);
+
+    public static string Configure(GameEngine engine, GameSettings settings, ProbeFault fault)
     {
         var fonts = FontLibrary.LoadDefault(Path.Combine(AssetFolder.Locate(), "fonts"));
         InterfaceInput.Install(engine);
@@ -28,6 +30,8 @@ public static class ProbeScene
             var driver = root.AddComponent(new ProbeDriver { CaptureFolder = settings.DataFolder });
             driver.Camera = AddWorld(root);
             scene.Add(BuildInterface(driver));
+            if (fault == ProbeFault.CrashWhileDrawing) root.AddComponent<CrashingContributor>();
+            if (fault == ProbeFault.BrokenScene) throw new InvalidDataException("probe: the scene is broken on purpose");
         });
         return Name;
     }

@@ -23,10 +23,10 @@ public sealed class ProbeProcess : IDisposable
     /// <summary>The real game, as built for the desktop.</summary>
     public const string GameAssembly = "Cupful.dll";
 
-    public static ProbeProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
+    public static ProbeProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         StartAssembly(ProbeAssembly, args, environment);
 
-    public static ProbeProcess StartAssembly(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    public static ProbeProcess StartAssembly(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -41,7 +41,12 @@ public sealed class ProbeProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
-            foreach (var (name, value) in environment) start.Environment[name] = value;
+            foreach (var (name, value) in environment)
+            {
+                // A null value takes the variable away from the child.
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
 
         var probe = new ProbeProcess(new Process { StartInfo = start });
         probe._process.OutputDataReceived += (_, e) =>
@@ -70,6 +75,8 @@ public sealed class ProbeProcess : IDisposable
         probe._process.BeginErrorReadLine();
         return probe;
     }
+
+    public int Id => _process.Id;
 
     /// <summary>Waits for a line of output containing <paramref name="text"/>; false if the child ended or time ran out first.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
@@ -103,10 +110,10 @@ public sealed class ProbeProcess : IDisposable
         return Snapshot(_process.ExitCode);
     }
 
-    public static ChildRun Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+    public static ChildRun Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
         RunAssembly(ProbeAssembly, args, timeout, environment);
 
-    public static ChildRun RunAssembly(string assembly, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    public static ChildRun RunAssembly(string assembly, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var probe = StartAssembly(assembly, args, environment);
         return probe.WaitForExit(timeout);

@@ -1,6 +1,6 @@
 namespace Cupful.Desktop.Tests.Support;
 
-/// <summary>Folders the cases write to: fresh data folders, and a kept folder of screenshots to look at afterwards.</summary>
+/// <summary>The kept folder of screenshots, to look at after a run; data folders come from <see cref="DataFolders"/>.</summary>
 public static class TestFolders
 {
     public static string Screenshots
@@ -11,12 +11,5 @@ public static class TestFolders
             Directory.CreateDirectory(folder);
             return folder;
         }
-    }
-
-    public static string NewDataFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "cupful-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 }

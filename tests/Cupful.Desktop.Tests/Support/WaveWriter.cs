@@ -13,5 +13,5 @@ public sealed record WaveWriter(string ConfigPath, string WavePath)
         return writer;
     }
 
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["ALSOFT_CONF"] = ConfigPath };
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["ALSOFT_CONF"] = ConfigPath };
 }
