@@ -9,6 +9,6 @@ public static class InterfaceTweens
     /// <summary>Fades a canvas group's alpha; the tween belongs to the group.</summary>
     public static ValueTween<float> FadeTo(this CanvasGroup group, float alpha, float duration)
     {
-        return TweenRunner.Of(group.Engine, group.ToString()).To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
+        return TweenRunner.Of(group.Engine, group).To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
     }
 }

@@ -58,6 +58,6 @@ public static class TransformTweens
     private static TweenRunner RunnerOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return TweenRunner.Of(transform.Object.Engine, $"'{transform.Object.Path}'");
+        return TweenRunner.Of(transform.Object.Engine, transform.Object);
     }
 }

@@ -37,9 +37,14 @@ public sealed class TweenRunner : IFrameSystem
 
     /// <summary>The engine's runner: made, registered as a service and as a late system on first call.</summary>
     /// <summary>The runner of an engine, for the shortcut tweens; a clear error when there is none.</summary>
-    public static TweenRunner Of(GameEngine? engine, string what)
+    /// <param name="what">What is to be tweened; only turned into text for the error, so a tween costs no string.</param>
+    public static TweenRunner Of(GameEngine? engine, object what)
     {
-        if (engine is null) throw new InvalidOperationException($"{what} is not in a running engine, so it cannot be tweened yet.");
+        if (engine is null)
+        {
+            var name = what is SceneObject sceneObject ? $"'{sceneObject.Path}'" : what.ToString();
+            throw new InvalidOperationException($"{name} is not in a running engine, so it cannot be tweened yet.");
+        }
         return Find(engine)
             ?? throw new InvalidOperationException("No tween runner is installed in this engine; call TweenRunner.Install(engine) when setting it up.");
     }
