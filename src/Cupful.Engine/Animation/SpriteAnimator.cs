@@ -11,6 +11,7 @@ public sealed class SpriteAnimator : Behaviour
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private double _time;
+    private AnimationClip? _shownClip;
 
     public IReadOnlyDictionary<string, AnimationClip> Clips => _clips;
 
@@ -55,6 +56,7 @@ public sealed class SpriteAnimator : Behaviour
         CurrentClip = clip;
         _time = 0;
         IsPlaying = true;
+        _shownClip = null; // a play always shows its first frame, whatever the renderer was given meanwhile
         ShowFrame(0);
         return true;
     }
@@ -86,7 +88,10 @@ public sealed class SpriteAnimator : Behaviour
 
     private void ShowFrame(int index)
     {
+        // Most frames of a clip's playback show the frame already shown: nothing to look up or assign.
+        if (index == CurrentFrame && CurrentClip == _shownClip) return;
         CurrentFrame = index;
+        _shownClip = CurrentClip;
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer is not null && CurrentClip is not null) renderer.Sprite = CurrentClip.Frames[index];
     }
