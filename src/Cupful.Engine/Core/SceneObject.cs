@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cupful.Engine.Core;
 
 /// <summary>
@@ -170,6 +172,7 @@ public sealed class SceneObject
 
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
 
         if (Parent is not null) Parent._children.Remove(this);
         else Engine?.Lifecycle.RemoveRoot(this);
@@ -178,8 +181,11 @@ public sealed class SceneObject
 
         if (keepWorldPlacement)
         {
-            Transform.Position = worldPosition;
+            // Scale first: it changes where the parent's space puts the position.
+            var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(KeepScale(worldScale.X, parentScale.X), KeepScale(worldScale.Y, parentScale.Y), KeepScale(worldScale.Z, parentScale.Z));
             Transform.Rotation = worldRotation;
+            Transform.Position = worldPosition;
         }
 
         var newEngine = parent is null ? Engine : parent.Engine;
@@ -189,6 +195,9 @@ public sealed class SceneObject
         else Engine?.Lifecycle.RefreshRunning(this);
         Transform.ParentChanged();
     }
+
+    /// <summary>The local scale that draws at a world scale under a parent's; a flattened parent keeps the local one.</summary>
+    private static float KeepScale(float world, float parent) => parent == 0f ? world : world / parent;
 
     public void SetSiblingIndex(int index)
     {

@@ -67,6 +67,29 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Keeping_the_world_placement_under_a_scaled_and_turned_parent_keeps_size_position_and_turn()
+    {
+        var from = new SceneObject("From");
+        from.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var to = new SceneObject("To");
+        to.Transform.LocalPosition = new Vector3(3f, -1f, 0f);
+        to.Transform.LocalScale = new Vector3(0.5f, 4f, 1f);
+        to.Transform.LocalRotation = 90f;
+        var item = from.CreateChild("Item");
+        item.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        item.Transform.LocalRotation = 30f;
+        var position = item.Transform.Position;
+        var scale = item.Transform.LossyScale;
+
+        item.SetParent(to, keepWorldPlacement: true);
+
+        Assert.Equal(scale, item.Transform.LossyScale);
+        Assert.Equal(30f, item.Transform.Rotation, 3);
+        Assert.Equal(position.X, item.Transform.Position.X, 3);
+        Assert.Equal(position.Y, item.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void An_object_cannot_become_its_own_descendant()
     {
         var a = new SceneObject("A");
