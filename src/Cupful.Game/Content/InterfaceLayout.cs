@@ -26,11 +26,17 @@ internal static class InterfaceLayout
         ui.group = group;
 
         var outer = Stretch(canvasObject, "Panel");
+
+        // Children draw in order: the floor's controls, then the bars, then panels and dialogs over them,
+        // and last the inner panel that holds confetti and the rating prompt above everything.
+        ui.moneybar = BuildMoneyBar(outer.Object, art);
+        WorkButtonsLayout.Build(outer.Object, art, ui);
+        UpgradeLayout.Build(outer.Object, art, ui);
+        ui.bottomBar = BuildBottomBar(outer.Object, art);
+        MenuLayout.Build(outer.Object, art, ui);
+        DialogsLayout.Build(outer.Object, art, ui);
         var inner = Stretch(outer.Object, "Panel");
         ui.panel = inner;
-
-        ui.moneybar = BuildMoneyBar(outer.Object, art);
-        ui.bottomBar = BuildBottomBar(outer.Object, art);
         return canvasObject;
     }
 

@@ -15,14 +15,25 @@ public sealed class UIManager : Behaviour
     public RectTransform? panel;
     public MoneyBar? moneybar;
     public BottomBar? bottomBar;
+    public UpgradeButton? upgrade;
+    public IngredientButton? ingredient;
+    public BrewButton? brew;
+    public CustomerButton? customer;
     public SceneObject? menuButton;
+    public MenuBeverage? menuBeverage;
+    public ConfirmBox? confirmBox;
+    public AlertBox? alertBox;
+    public UnlockItemBox? unlockItem;
 
     public void Init()
     {
         moneybar?.Init();
-        // The branch panel, the confirm dialog and the alert dialog are set up here once they exist.
+        // The branch panel is set up here once it exists.
+        confirmBox?.Init();
+        alertBox?.Init();
         menuButton?.SetActive(false);
-        // Then the unlock pop-up and the settings panel, in that order.
+        unlockItem?.Init();
+        // Then the settings panel.
     }
 
     public void ShowConfetti()
