@@ -7,4 +7,8 @@ public sealed class AlertBox : Behaviour
     public void Init()
     {
     }
+
+    public void NotEnoughMoney()
+    {
+    }
 }

@@ -7,4 +7,8 @@ public sealed class ConfirmBox : Behaviour
     public void Init()
     {
     }
+
+    public void UnlockNewShop(Action action)
+    {
+    }
 }
