@@ -30,6 +30,12 @@ public class Label : Graphic
     /// <summary>Break lines to fit the rectangle's width; the text's own line breaks apply either way.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// UTF-16 length of the prefix drawn; the rest is laid out but not drawn, so a text typing in keeps its
+    /// lines where they will end up. Everything is drawn by default.
+    /// </summary>
+    public int VisibleLength { get; set; } = int.MaxValue;
+
     /// <summary>A factor on the font's line height.</summary>
     public float LineSpacing
     {
@@ -39,7 +45,7 @@ public class Label : Graphic
 
     protected internal override void Draw(in GraphicDrawContext context)
     {
-        if (_text.Length == 0 || _fontSize <= 0f || context.LabelRenderer is null) return;
+        if (_text.Length == 0 || VisibleLength <= 0 || _fontSize <= 0f || context.LabelRenderer is null) return;
         var color = FinalColor(context);
         if (color.A <= 0f) return;
         context.LabelRenderer.AppendLabel(context.Pass, this, context.LocalToScreen, color);

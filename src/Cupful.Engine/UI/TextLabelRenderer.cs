@@ -78,6 +78,7 @@ public sealed class TextLabelRenderer : ILabelRenderer
         {
             foreach (var glyph in line.Glyphs)
             {
+                if (glyph.Cluster >= label.VisibleLength) continue;
                 var entry = Atlas.GetGlyph(glyph, pixelSize);
                 if (entry.IsBlank) continue;
                 var width = entry.Source.Width / scale;
