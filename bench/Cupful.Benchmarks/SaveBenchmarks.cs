@@ -28,7 +28,7 @@ public class SaveBenchmarks
         for (var i = 0; i < 20; i++)
             _branch.customers.Add(new CustomerData { position = new(i * 0.3f, -i * 0.2f, 0), status = i % 5, coffeeIndex = i % 6, ordered = i % 2 == 0, chair = i % 8, head = i % 10 });
         // Every file is new, so each gets its own salt as a player's files do.
-        foreach (var name in SaveManager.BranchNames) _serializer.Save(name, _branch, name + ".es3");
+        foreach (var branch in BranchCatalogue.All) _serializer.Save(branch.SaveKey, _branch, branch.SaveFile);
         _serializer.Save(SaveManager.SystemKey, _system, SaveManager.SystemFile);
 
         var engine = new GameEngine(seed: 1);

@@ -1,5 +1,6 @@
 using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
+using Cupful.Game.Content;
 using Cupful.Game.Scripts;
 using Cupful.Game.Tests.Harness;
 
@@ -14,7 +15,7 @@ public class SaveStoreTests
         game.Boot();
 
         var store = game.Store;
-        Assert.Equal(SaveManager.BranchNames, store.sceneData.Keys.OrderBy(k => k));
+        Assert.Equal(BranchCatalogue.All.Select(b => b.SceneName), store.sceneData.Keys.OrderBy(k => k));
         Assert.All(store.sceneData.Values, d =>
         {
             Assert.Equal((0, 0, 0, 5, 25, 25), (d.upgradeIndex, d.cupAmount, d.smileAmount, d.maxCustomer, d.ingredient, d.maxIngredient));
@@ -211,7 +212,7 @@ public class SaveStoreTests
             Assert.Equal(level, entry.Level);
             Assert.StartsWith(start, entry.Message);
         }
-        Assert.Equal(new[] { 1, 2, 0, 0, 0, 0 }, SaveManager.BranchNames.Select(n => game.Store.sceneData[n].upgradeIndex));
+        Assert.Equal(new[] { 1, 2, 0, 0, 0, 0 }, BranchCatalogue.All.Select(b => b.SceneName).Select(n => game.Store.sceneData[n].upgradeIndex));
         Assert.Equal(42, game.Store.data.money);
     }
 

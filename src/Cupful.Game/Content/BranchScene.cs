@@ -22,9 +22,10 @@ internal static class BranchScene
     public const float TransitionSeconds = 0.6f;
     public const int BackgroundLayer = -10;
 
-    public static void Build(SceneBuilder scene, BranchTheme theme, GameArt art)
+    public static void Build(SceneBuilder scene, BranchEntry branch, GameArt art)
     {
-        art.EnsureFolder(theme.ArtFolder);
+        var theme = branch.Theme;
+        art.EnsureFolder(branch.ArtFolder);
         var openFX = Transition(scene, "OpenFX", TransitionMode.FadeIn, playOnStart: true);
         var closeFX = Transition(scene, "CloseFX", TransitionMode.FadeOut, playOnStart: false);
         closeFX.Object.SetActive(false);
@@ -33,8 +34,8 @@ internal static class BranchScene
         {
             startIndex = 1,
             headIndex = theme.HeadIndex,
-            defaultMat = new Material($"Branch{theme.SceneName}Default"),
-            shineMat = new Material($"Branch{theme.SceneName}Shine", MaterialKind.Shine),
+            defaultMat = new Material($"Branch{branch.SceneName}Default"),
+            shineMat = new Material($"Branch{branch.SceneName}Shine", MaterialKind.Shine),
             openFX = openFX,
             closeFX = closeFX,
         });
@@ -44,11 +45,11 @@ internal static class BranchScene
         camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 9.6f, BackgroundColor = theme.Surround });
 
         var shop = scene.Add("Shop");
-        Picture(shop, "Wall", art.Get(theme.ArtFolder + "/wall"), new Vector2(0, WallCentreY), order: 1);
-        Picture(shop, "Floor", art.Get(theme.ArtFolder + "/floor"), new Vector2(0, FloorCentreY), order: 0);
+        Picture(shop, "Wall", art.Get(branch.ArtFolder + "/wall"), new Vector2(0, WallCentreY), order: 1);
+        Picture(shop, "Floor", art.Get(branch.ArtFolder + "/floor"), new Vector2(0, FloorCentreY), order: 0);
         var groundTop = FloorCentreY - FloorHeight / 2f;
         for (var i = 0; i < GroundTiles; i++)
-            Picture(shop, $"Ground{i + 1}", art.Get(theme.ArtFolder + "/ground"), new Vector2(0, groundTop - GroundTileHeight * (i + 0.5f)), order: -1);
+            Picture(shop, $"Ground{i + 1}", art.Get(branch.ArtFolder + "/ground"), new Vector2(0, groundTop - GroundTileHeight * (i + 0.5f)), order: -1);
 
         // The branch controller scans once its floor is set up.
         PathfindingService.Install(scene.Engine, new GridGraph(new Vector2(0, FloorCentreY), FloorWidth, FloorHeight, 0.25f), scanNow: false);

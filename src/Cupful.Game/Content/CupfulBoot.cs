@@ -42,8 +42,8 @@ public static class CupfulBoot
         Templates.Register(engine, art);
 
         engine.RegisterScene(BootScene, scene => Content.BootScene.Build(scene, art));
-        foreach (var theme in BranchTheme.All)
-            engine.RegisterScene(theme.SceneName, scene => BranchScene.Build(scene, theme, art));
+        foreach (var branch in BranchCatalogue.All)
+            engine.RegisterScene(branch.SceneName, scene => BranchScene.Build(scene, branch, art));
         return BootScene;
     }
 }

@@ -1,6 +1,7 @@
 using Cupful.Engine.Saving;
 using Cupful.Engine.Core;
 using Cupful.Engine.Tweening;
+using Cupful.Game.Content;
 using Cupful.Game.Scripts.UI;
 using Cupful.Game.Scripts.Utilities;
 
@@ -89,11 +90,10 @@ public sealed class GameManager : Behaviour
     /// </summary>
     private string BranchSceneName(SaveData data)
     {
-        var name = (data.currentShop + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (data.currentShop >= 0 && data.currentShop < SaveManager.BranchNames.Length && Game.HasScene(name)) return name;
+        if (BranchCatalogue.At(data.currentShop) is { } branch && Game.HasScene(branch.SceneName)) return branch.SceneName;
         Game.Log.Warning($"Saved branch index {data.currentShop} is outside the branch catalogue; starting branch 1.");
         data.currentShop = 0;
-        return SaveManager.BranchNames[0];
+        return BranchCatalogue.All[0].SceneName;
     }
 
     private void onSaved()

@@ -15,7 +15,6 @@ public sealed class SaveManager : Behaviour
 {
     public const string SystemFile = "system.es3";
     public const string SystemKey = "system";
-    public static readonly string[] BranchNames = { "1", "2", "3", "4", "5", "6" };
 
     public static SaveManager? Ins;
 
@@ -83,20 +82,21 @@ public sealed class SaveManager : Behaviour
         // cost about one. Only the reading runs in parallel: what is done about each result, and what is
         // logged, stays on this thread and in this order.
         var serializer = Serializer;
-        var branchReads = new SaveFileRead<SceneData>[BranchNames.Length];
+        var branches = BranchCatalogue.All;
+        var branchReads = new SaveFileRead<SceneData>[branches.Count];
         SaveFileRead<SaveData>? systemRead = null;
-        Parallel.For(0, BranchNames.Length + 1, i =>
+        Parallel.For(0, branches.Count + 1, i =>
         {
-            if (i == BranchNames.Length) systemRead = SaveFileRead<SaveData>.Of(serializer, SystemKey, SystemFile);
-            else branchReads[i] = SaveFileRead<SceneData>.Of(serializer, BranchNames[i], BranchNames[i] + ".es3");
+            if (i == branches.Count) systemRead = SaveFileRead<SaveData>.Of(serializer, SystemKey, SystemFile);
+            else branchReads[i] = SaveFileRead<SceneData>.Of(serializer, branches[i].SaveKey, branches[i].SaveFile);
         });
 
-        for (var i = 0; i < BranchNames.Length; i++)
+        for (var i = 0; i < branches.Count; i++)
         {
-            var name = BranchNames[i];
-            var record = Settle(branchReads[i], name, name + ".es3");
-            if (record is not null) Game.Log.Info(name + " Loaded");
-            sceneData[name] = record ?? new SceneData();
+            var branch = branches[i];
+            var record = Settle(branchReads[i], branch.SaveKey, branch.SaveFile);
+            if (record is not null) Game.Log.Info(branch.SceneName + " Loaded");
+            sceneData[branch.SaveKey] = record ?? new SceneData();
         }
 
         var system = Settle(systemRead!, SystemKey, SystemFile);
@@ -132,7 +132,9 @@ public sealed class SaveManager : Behaviour
     public bool SaveScene(string sceneName)
     {
         if (!sceneData.TryGetValue(sceneName, out var record)) return true;
-        if (TryWrite(sceneName, record, sceneName + ".es3"))
+        // A scene outside the catalogue (none is registered today) keeps the same naming rule.
+        var file = BranchCatalogue.Named(sceneName)?.SaveFile ?? sceneName + ".es3";
+        if (TryWrite(sceneName, record, file))
         {
             _unwrittenBranches.Remove(sceneName);
             return true;
