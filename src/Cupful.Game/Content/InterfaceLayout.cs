@@ -34,6 +34,7 @@ internal static class InterfaceLayout
         UpgradeLayout.Build(outer.Object, art, ui);
         ui.bottomBar = BuildBottomBar(outer.Object, art);
         MenuLayout.Build(outer.Object, art, ui);
+        BranchShopLayout.Build(outer.Object, art, ui, ui.bottomBar.rects[1]);
         DialogsLayout.Build(outer.Object, art, ui);
         var inner = Stretch(outer.Object, "Panel");
         ui.panel = inner;

@@ -16,6 +16,7 @@ public sealed class GameManager : Behaviour
     public const float LoadSceneDelay = 1.5f;
     public const float AutoCustomerSpeed = 40f;
     public const float ManualCustomerSpeed = 2f;
+    public const string CompleteGameTemplate = "CompleteGame";
 
     public static GameManager? Ins;
 
@@ -29,6 +30,7 @@ public sealed class GameManager : Behaviour
     public bool _autoOrder;
     public bool _autoCustomer;
     public bool _autoBrew;
+    public CompleteGame? completeGame;
 
     public override void OnCreate()
     {
@@ -105,6 +107,27 @@ public sealed class GameManager : Behaviour
     public void ChangeBrach(string sceneName)
     {
         currentScene?.ChangeScene(sceneName);
+    }
+
+    /// <summary>Puts the closing dialogue on the interface canvas and starts it.</summary>
+    public void ShowComplete()
+    {
+        var canvas = camSize?.mainCanvas;
+        if (canvas is null)
+        {
+            Game.Log.Error("The closing dialogue has no canvas to show on.");
+            return;
+        }
+        var dialogue = Game.Resources.Instantiate(CompleteGameTemplate, canvas.Object)?.GetComponent<CompleteGame>();
+        if (dialogue is null) return;
+        completeGame = dialogue;
+        dialogue.StartComplete();
+    }
+
+    public void RemoveComplete()
+    {
+        if (completeGame is not null) Game.Destroy(completeGame.Object);
+        completeGame = null;
     }
 
     public void ToggleAutomation(string id, bool toggle)

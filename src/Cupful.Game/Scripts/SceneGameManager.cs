@@ -5,6 +5,7 @@ using Cupful.Engine.Effects;
 using Cupful.Engine.Pathfinding;
 using Cupful.Engine.Rendering;
 using Cupful.Engine.Tweening;
+using Cupful.Game.Content;
 
 namespace Cupful.Game.Scripts;
 
@@ -63,6 +64,14 @@ public sealed class SceneGameManager : Behaviour
 
         if (headIndex > save.data.headIndex) save.data.headIndex = headIndex;
 
+        // The branch panel pins this branch, starts closed and says whether the next branch is affordable.
+        if (gm.ui?.branchShop is { } branchShop)
+        {
+            branchShop.CheckUseBranch();
+            branchShop.OnCreate();
+            branchShop.CheckPreSlotAvailable();
+        }
+
         Game.Services.Find<PathfindingService>()?.Rescan();
 
         var camera = Camera.FindMain(Game);
@@ -114,6 +123,52 @@ public sealed class SceneGameManager : Behaviour
     public void SaveData()
     {
         // The customer manager stores its customers here once it exists.
+    }
+
+    /// <summary>Completes the step at the record's upgrade index; the upgrade button calls it once the rows are paid.</summary>
+    public void Upgrade()
+    {
+        // The step's object, its reward and the work buttons' entrance arrive with the floor.
+        sceneData.upgradeIndex += 1;
+        if (sceneData.upgradeIndex < upgradeTasks.Count)
+        {
+            gm?.ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
+            gm?.sound?.PlaySFX("bonus", false, 1f);
+            return;
+        }
+        CompleteBranch();
+    }
+
+    /// <summary>
+    /// The branch's last step is done. The first branch finished brings in the branch button, the last one the
+    /// closing dialogue, any other confetti. Finished branches are counted by distinct name, and a branch finished
+    /// again (its record replaced after a damaged file) is not added twice, so neither entrance can repeat.
+    /// </summary>
+    private void CompleteBranch()
+    {
+        Game.Log.Info("all upgrade");
+        var finished = save!.data.unlocked_all;
+        var isNew = !finished.Contains(_sceneName);
+        if (isNew) finished.Add(_sceneName);
+        var ui = gm?.ui;
+        ui?.upgrade?.HideUpgrade();
+        var count = finished.Where(name => BranchCatalogue.Named(name) is not null).Distinct().Count();
+        var branches = ui?.branchShop?.shops.Count ?? 0;
+        if (isNew && count == 1)
+        {
+            ui?.branchShop?.NewShopButtonFX();
+            ui?.ShowConfetti();
+        }
+        else if (isNew && count == branches)
+        {
+            Game.Log.Info("upgrade all things of this game!");
+            gm?.ShowComplete();
+        }
+        else
+        {
+            ui?.ShowConfetti();
+        }
+        gm?.sound?.PlaySFX("win", false, 1f);
     }
 
     /// <summary>Developer check of the capacities a branch reaches after its last step.</summary>

@@ -21,6 +21,7 @@ public sealed class UIManager : Behaviour
     public CustomerButton? customer;
     public SceneObject? menuButton;
     public MenuBeverage? menuBeverage;
+    public BranchShop? branchShop;
     public ConfirmBox? confirmBox;
     public AlertBox? alertBox;
     public UnlockItemBox? unlockItem;
@@ -28,7 +29,7 @@ public sealed class UIManager : Behaviour
     public void Init()
     {
         moneybar?.Init();
-        // The branch panel is set up here once it exists.
+        branchShop?.Init();
         confirmBox?.Init();
         alertBox?.Init();
         menuButton?.SetActive(false);
