@@ -42,7 +42,8 @@ public sealed class MoneyBar : Behaviour
         SetMoney(record.money);
         if (check)
         {
-            // The beverage menu and the branch panel re-check their badges here once they exist.
+            (gm ?? GameManager.Ins)?.ui?.menuBeverage?.CheckPreSlotAvailable();
+            // The branch panel's badge is re-checked here once the panel exists.
         }
     }
 
