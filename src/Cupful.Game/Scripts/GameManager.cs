@@ -21,6 +21,7 @@ public sealed class GameManager : Behaviour
     public CameraSizeScaler? camSize;
     public UIManager? ui;
     public SceneGameManager? currentScene;
+    public ObjectManager? objects;
     public SoundManager? sound;
     public SaveManager? save;
     public bool _started;
@@ -34,6 +35,7 @@ public sealed class GameManager : Behaviour
         Game.Time.TargetFrameRate = 60;
         Ins = this;
         ui = Object.FindChild("Canvas")?.GetComponent<UIManager>();
+        objects = Object.FindChild("Objects")?.GetComponent<ObjectManager>();
         sound = Object.GetComponent<SoundManager>();
         Game.KeepAcrossScenes(Object);
     }
