@@ -9,6 +9,12 @@ namespace Cupful.Engine.UI;
 /// canvas units to screen pixels, so the world of every rectangle below it is the screen (pixels,
 /// bottom-left origin, y up). A canvas under another canvas is an ordinary rectangle of the outer one.
 /// The object must carry a <see cref="UI.RectTransform"/>.
+/// <para>
+/// A canvas in <see cref="CanvasRenderMode.World"/> is placed in the world instead: its rectangle keeps
+/// whatever placement it is given under its world parent, its transform's scale maps canvas units to world
+/// units, and it is drawn by the <see cref="WorldCanvasRenderer"/> over each window camera's view. It never
+/// takes the pointer, so a collider under it still receives taps.
+/// </para>
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -28,6 +34,11 @@ public sealed class Canvas : Component
             Layout();
         }
     }
+
+    /// <summary>Screen overlay (the default) or placed in the world; set before the canvas joins the game.</summary>
+    public CanvasRenderMode RenderMode { get; init; } = CanvasRenderMode.ScreenOverlay;
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.World;
 
     /// <summary>Root canvases draw in ascending order (later on top); ties keep the order they joined the game.</summary>
     public int SortingOrder { get; set; }
@@ -53,6 +64,7 @@ public sealed class Canvas : Component
         _listening = Game;
         _listening.Screen.Resized += Refresh;
         CanvasRegistry.Of(_listening).Add(this);
+        if (IsWorldSpace) WorldCanvasRenderer.Install(_listening);
         Refresh();
     }
 
@@ -81,7 +93,7 @@ public sealed class Canvas : Component
     {
         if (Engine is null || IsDestroyed) return;
         var rect = RectTransform;
-        if (!IsRootCanvas)
+        if (!IsRootCanvas || IsWorldSpace)
         {
             rect.ReleaseFromCanvas(this);
             return;

@@ -27,6 +27,15 @@ internal sealed class InterfaceTraversal
         }
     }
 
+    /// <summary>Lists the graphics of one world canvas, mapped by <paramref name="canvasToScreen"/>.</summary>
+    public void CollectOne(Canvas canvas, Matrix3x2 canvasToScreen)
+    {
+        Entries.Clear();
+        _controllers.Clear();
+        if (!canvas.Object.ActiveInHierarchy || canvas.Object.IsDestroyed) return;
+        Visit(canvas.Object, canvasToScreen, canvasToScreen, 1f, true, true, false, isRoot: true);
+    }
+
     /// <summary>The topmost entry under a screen point that stops the pointer.</summary>
     public GraphicEntry? RaycastTop(Vector2 screen)
     {

@@ -24,7 +24,9 @@ internal static class BootScene
 
         var canvasObject = InterfaceLayout.BuildCanvas(art);
         main.AddChild(canvasObject);
-        main.CreateChild("Objects");
+        var objects = main.CreateChild("Objects");
+        objects.AddComponent<ObjectManager>();
+        objects.AddComponent<EffectPools>();
         main.CreateChild("SaveStore").AddComponent<SaveManager>();
 
         var fit = main.CreateChild("ScreenFit").AddComponent(new CameraSizeScaler

@@ -22,7 +22,8 @@ internal static class BranchScene
     public const float TransitionSeconds = 0.6f;
     public const int BackgroundLayer = -10;
 
-    public static void Build(SceneBuilder scene, BranchEntry branch, GameArt art)
+    /// <param name="data">The branch's layout and progression; null builds the bare strip (a branch without data yet).</param>
+    public static void Build(SceneBuilder scene, BranchEntry branch, GameArt art, BranchData? data)
     {
         var theme = branch.Theme;
         art.EnsureFolder(branch.ArtFolder);
@@ -30,7 +31,7 @@ internal static class BranchScene
         var closeFX = Transition(scene, "CloseFX", TransitionMode.FadeOut, playOnStart: false);
         closeFX.Object.SetActive(false);
 
-        scene.Add("SceneGameManager").AddComponent(new SceneGameManager
+        var controller = scene.Add("SceneGameManager").AddComponent(new SceneGameManager
         {
             startIndex = 1,
             headIndex = theme.HeadIndex,
@@ -51,8 +52,12 @@ internal static class BranchScene
         for (var i = 0; i < GroundTiles; i++)
             Picture(shop, $"Ground{i + 1}", art.Get(branch.ArtFolder + "/ground"), new Vector2(0, groundTop - GroundTileHeight * (i + 0.5f)), order: -1);
 
-        // The branch controller scans once its floor is set up.
         PathfindingService.Install(scene.Engine, new GridGraph(new Vector2(0, FloorCentreY), FloorWidth, FloorHeight, 0.25f), scanNow: false);
+        if (data is not null) BranchFloor.Build(scene, data, branch.ArtFolder, art, controller);
+
+        // Last of the scene, so its creation step comes after every other: the floor is scanned with the
+        // counter and furniture in place (unlockables already hidden) before customers are restored.
+        scene.Add("WalkingFloor").AddComponent<WalkingFloorScan>();
     }
 
     private static ScreenTransition Transition(SceneBuilder scene, string name, TransitionMode mode, bool playOnStart)

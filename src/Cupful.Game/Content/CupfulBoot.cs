@@ -37,13 +37,34 @@ public static class CupfulBoot
         AudioFrameSystem.Install(engine, new AudioManager(backend, sounds, prefs, engine.Log, engine.Random.AsRandom));
 
         var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log));
+        FloorArt.SetPivots(art, BranchCatalogue.All.Select(b => b.ArtFolder));
         art.EnsureFolder("ui");
         FontStyles.Register(engine.Resources);
         Templates.Register(engine, art);
 
         engine.RegisterScene(BootScene, scene => Content.BootScene.Build(scene, art));
         foreach (var branch in BranchCatalogue.All)
-            engine.RegisterScene(branch.SceneName, scene => BranchScene.Build(scene, branch, art));
+        {
+            var data = LoadBranch(engine, assets, branch.SceneName);
+            engine.RegisterScene(branch.SceneName, scene => BranchScene.Build(scene, branch, art, data));
+        }
         return BootScene;
+    }
+
+    /// <summary>
+    /// A branch's data file, read once at start-up. A branch without one yet is the bare strip; a file that
+    /// cannot be used is an error naming the file and field, and that branch is bare too rather than half-built.
+    /// </summary>
+    private static BranchData? LoadBranch(GameEngine engine, string assets, string sceneName)
+    {
+        try
+        {
+            return BranchDataLoader.TryLoad(assets, sceneName);
+        }
+        catch (Exception e) when (e is BranchDataException or IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error(e.Message);
+            return null;
+        }
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Cupful.Engine.Core;
 using Cupful.Engine.Rendering;
+using Cupful.Engine.Text;
 using Cupful.Engine.UI;
+using TextStyle = Cupful.Game.Scripts.Utilities.TextStyle;
+using Cupful.Game.Scripts.Utilities;
 
 namespace Cupful.Game.Content;
 
@@ -10,6 +13,13 @@ internal static class UiBuilder
 {
     public static readonly Color Espresso = Color.FromHex("#4A2A12");
     public static readonly Color Cream = Color.FromHex("#FFF4E0");
+    public static readonly Color White = Color.White;
+    public static readonly Color Coral = Color.FromHex("#F08A6C");
+    /// <summary>The veil behind an open dialog: espresso, mostly see-through.</summary>
+    public static readonly Color Veil = Color.FromHex("#4A2A12").WithAlpha(0.55f);
+
+    // Thai letters sit smaller than Latin ones at the same size (see FontStyles).
+    private const float ThaiSizeFactor = 1.1f;
 
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -50,5 +60,33 @@ internal static class UiBuilder
         label.Color = color;
         label.RaycastTarget = false;
         return label;
+    }
+
+    /// <summary>A label whose text its owner sets through the language selector, with a size per language.</summary>
+    public static LanguageSelector LanguageLabel(RectTransform rect, float size, Color color, string font = FontLibrary.NotoSans, bool wrap = false)
+    {
+        var label = Label(rect, "", size, color, LabelAlignment.MiddleCenter, font);
+        label.Wrap = wrap;
+        var selector = rect.Object.AddComponent(new LanguageSelector());
+        selector.lang_style["EN"] = new TextStyle { font = font, size = (int)MathF.Round(size) };
+        selector.lang_style["TH"] = new TextStyle { font = font, size = (int)MathF.Round(size * ThaiSizeFactor) };
+        return selector;
+    }
+
+    /// <summary>A button drawn by its own picture, which also takes the presses.</summary>
+    public static Button Button(RectTransform rect, Sprite? sprite, Action onClick)
+    {
+        var image = Image(rect, sprite);
+        var button = rect.Object.AddComponent(new Button { TargetGraphic = image });
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A picture that never stops the pointer.</summary>
+    public static Image Picture(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Image(Rect(parent, name, anchor, position, size), sprite, raycast: false);
+        image.PreserveAspect = true;
+        return image;
     }
 }

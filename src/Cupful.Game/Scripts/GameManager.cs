@@ -23,6 +23,7 @@ public sealed class GameManager : Behaviour
     public CameraSizeScaler? camSize;
     public UIManager? ui;
     public SceneGameManager? currentScene;
+    public ObjectManager? objects;
     public SoundManager? sound;
     public SaveManager? save;
     public bool _started;
@@ -37,6 +38,7 @@ public sealed class GameManager : Behaviour
         Game.Time.TargetFrameRate = 60;
         Ins = this;
         ui = Object.FindChild("Canvas")?.GetComponent<UIManager>();
+        objects = Object.FindChild("Objects")?.GetComponent<ObjectManager>();
         sound = Object.GetComponent<SoundManager>();
         Game.KeepAcrossScenes(Object);
     }

@@ -6,6 +6,8 @@ using Cupful.Engine.Pathfinding;
 using Cupful.Engine.Rendering;
 using Cupful.Engine.Tweening;
 using Cupful.Game.Content;
+using Cupful.Game.Scripts.UI;
+using System.Numerics;
 
 namespace Cupful.Game.Scripts;
 
@@ -59,18 +61,25 @@ public sealed class SceneGameManager : Behaviour
             save.sceneData[_sceneName] = sceneData;
         }
 
-        // The upgrade button, the revealed step objects, the beverage menu, the branch panel, the
-        // counter, the customers and the work buttons are set up here, in that order, as they arrive.
+        var ui = gm.ui;
+        if (sceneData.upgradeIndex < upgradeTasks.Count) ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
+        else ui?.upgrade?.HideUpgrade();
+        for (var i = 0; i < upgradeTasks.Count; i++)
+            if (i < sceneData.upgradeIndex) upgradeTasks[i].objects?.ShowObject();
 
         if (headIndex > save.data.headIndex) save.data.headIndex = headIndex;
 
+        ui?.menuBeverage?.Init();
         // The branch panel pins this branch, starts closed and says whether the next branch is affordable.
-        if (gm.ui?.branchShop is { } branchShop)
+        if (ui?.branchShop is { } branchShop)
         {
             branchShop.CheckUseBranch();
             branchShop.OnCreate();
             branchShop.CheckPreSlotAvailable();
         }
+        coffeeBar?.Init();
+        customerManager?.Init();
+        SetUpWorkButtons(ui);
 
         Game.Services.Find<PathfindingService>()?.Rescan();
 
@@ -89,9 +98,9 @@ public sealed class SceneGameManager : Behaviour
     {
         Game.Services.Find<TweenRunner>()?.KillAll(complete: false);
         if (gm?.ui?.group is { } group) group.Interactable = false;
-        // The customers stop walking and are stored here once the floor exists.
         try
         {
+            customerManager?.DisableAllCustomers();
             SaveData();
         }
         catch (Exception e)
@@ -122,21 +131,86 @@ public sealed class SceneGameManager : Behaviour
     /// <summary>Stores the live customers into the branch record; writes no file.</summary>
     public void SaveData()
     {
-        // The customer manager stores its customers here once it exists.
+        customerManager?.SaveData();
     }
 
-    /// <summary>Completes the step at the record's upgrade index; the upgrade button calls it once the rows are paid.</summary>
+    /// <summary>
+    /// Completes the current step: reveals its object with a shine, applies its reward, brings the work
+    /// buttons in at the step that unlocks them, and moves on to the next step or completes the branch.
+    /// </summary>
     public void Upgrade()
     {
-        // The step's object, its reward and the work buttons' entrance arrive with the floor.
+        if (gm is null || save is null || sceneData.upgradeIndex < 0 || sceneData.upgradeIndex >= upgradeTasks.Count) return;
+        var ui = gm.ui;
+        var task = upgradeTasks[sceneData.upgradeIndex];
+        task.objects?.ShowObject();
+        task.objects?.ShowShineEffect();
+        switch (task.reward)
+        {
+            case UpgradeTask.Reward.Ingredient:
+                sceneData.maxIngredient += task.rewardValue;
+                ui?.ingredient?.RefreshText();
+                break;
+            case UpgradeTask.Reward.Customer:
+                sceneData.maxCustomer += task.rewardValue;
+                ui?.customer?.RefreshCustomerText();
+                break;
+        }
+        if (sceneData.upgradeIndex == startIndex && ui is not null) BringInWorkButtons(ui);
         sceneData.upgradeIndex += 1;
         if (sceneData.upgradeIndex < upgradeTasks.Count)
         {
-            gm?.ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
-            gm?.sound?.PlaySFX("bonus", false, 1f);
+            ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
+            gm.sound?.PlaySFX("bonus");
             return;
         }
         CompleteBranch();
+    }
+
+    private void SetUpWorkButtons(UIManager? ui)
+    {
+        if (ui is null) return;
+        // A branch change may have killed their entrance or a pulse half-way: every one starts at rest.
+        foreach (var rest in WorkButtonObjects(ui)) rest.Transform.LocalScale = Vector3.One;
+        ui.ingredient?.EndPulse();
+        if (sceneData.upgradeIndex > startIndex)
+        {
+            ui.ingredient?.Init();
+            ui.brew?.Init();
+            ui.customer?.Init();
+            ui.menuButton?.SetActive(true);
+        }
+        else
+        {
+            ui.ingredient?.Hide();
+            ui.brew?.Hide();
+            ui.customer?.Hide();
+            ui.menuButton?.SetActive(false);
+        }
+    }
+
+    private static IEnumerable<SceneObject> WorkButtonObjects(UIManager ui)
+    {
+        if (ui.ingredient is not null) yield return ui.ingredient.Object;
+        if (ui.brew is not null) yield return ui.brew.Object;
+        if (ui.customer is not null) yield return ui.customer.Object;
+        if (ui.menuButton is not null) yield return ui.menuButton;
+    }
+
+    private void BringInWorkButtons(UIManager ui)
+    {
+        BringIn(ui.ingredient?.Object, () => ui.ingredient!.Init(), 0f);
+        BringIn(ui.brew?.Object, () => ui.brew!.Init(), 0.25f);
+        BringIn(ui.customer?.Object, () => ui.customer!.Init(), 0.5f);
+        BringIn(ui.menuButton, () => ui.menuButton!.SetActive(true), 0.75f);
+    }
+
+    private static void BringIn(SceneObject? button, Action show, float delay)
+    {
+        if (button is null) return;
+        button.Transform.LocalScale = Vector3.Zero;
+        show();
+        button.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay);
     }
 
     /// <summary>

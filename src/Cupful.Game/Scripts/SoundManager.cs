@@ -73,7 +73,11 @@ public sealed class SoundManager : Behaviour
 
     public void ChangeBGM(string bgmName, float vol = 1f)
     {
-        var player = music ?? throw new InvalidOperationException("SoundManager.Init has not run.");
+        if (music is not { } player)
+        {
+            NotReady(bgmName);
+            return;
+        }
         player.Loop = true;
         player.Volume = vol;
         player.FadeOutTime = FadeSeconds;
@@ -83,8 +87,16 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySFX(string sfxName, bool randomPitch = false, float vol = 1f)
     {
-        var player = sound ?? throw new InvalidOperationException("SoundManager.Init has not run.");
-        if (randomPitch) player.PlayRandomPitch(sfxName, volume: vol);
+        if (sound is not { } player)
+        {
+            NotReady(sfxName);
+            return;
+        }
+        // Both ends of the pitch range can come up, as the game's other float draws.
+        if (randomPitch) player.Play(sfxName, vol, Game.Random.Range(SoundPlayer.DefaultMinPitch, SoundPlayer.DefaultMaxPitch));
         else player.Play(sfxName, vol);
     }
+
+    /// <summary>Sound asked for before the voices exist plays nothing rather than stopping the caller.</summary>
+    private void NotReady(string tag) => Game.Log.Warning($"Sound '{tag}' was asked for before SoundManager.Init; nothing plays.");
 }

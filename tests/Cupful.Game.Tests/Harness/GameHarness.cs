@@ -112,11 +112,15 @@ internal sealed class GameHarness : IDisposable
     public string LabelText(string path) => Find(path).GetComponent<Label>()?.Text ?? throw new InvalidOperationException($"No label at '{path}'.");
 
     /// <summary>Presses and releases the pointer over the centre of an interface rectangle.</summary>
-    public void Click(string path)
+    public void Click(string path) => Click(Find(path));
+
+    /// <summary>Presses and releases the pointer over the centre of an object's rectangle (for look-alike siblings).</summary>
+    public void Click(SceneObject target) => ClickAt(((RectTransform)target.Transform).ScreenBounds.Center);
+
+    /// <summary>Presses and releases the pointer at a screen point.</summary>
+    public void ClickAt(Vector2 screen)
     {
-        var rect = (RectTransform)Find(path).Transform;
-        var centre = rect.ScreenBounds.Center;
-        Input.MovePointer(centre);
+        Input.MovePointer(screen);
         Input.SetPointerButton(true);
         Step();
         Input.SetPointerButton(false);
