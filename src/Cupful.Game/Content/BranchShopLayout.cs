@@ -27,7 +27,7 @@ internal static class BranchShopLayout
         var root = Stretch(parent, "BranchShop");
         Image(Stretch(root.Object, "Backdrop"), art.Get("ui/white")).Color = Backdrop;
 
-        var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1380));
+        var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1260));
         Image(box, art.Get("ui/panel"));
         var ribbon = Rect(box.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(640, 120));
         Image(ribbon, art.Get("ui/ribbon"), raycast: false);
@@ -49,11 +49,11 @@ internal static class BranchShopLayout
         Image(close, art.Get("ui/button_close"));
         close.Object.AddComponent<Button>().OnClick.AddListener(shop.Hide);
 
-        var list = Rect(box.Object, "ListShop", new Vector2(0.5f, 1f), new Vector2(0, -540), new Vector2(900, 720));
+        var list = Rect(box.Object, "ListShop", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(900, 700), new Vector2(0.5f, 1f));
         list.Object.AddComponent(new TileGrid { Columns = 3, CellSize = ShopSlotTemplate.Size, Spacing = new Vector2(30, 40) });
         shop.listShop = list;
 
-        var discs = Rect(box.Object, "MusicDiscs", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(900, 150));
+        var discs = Rect(box.Object, "MusicDiscs", new Vector2(0.5f, 0f), new Vector2(0, 135), new Vector2(900, 150));
         for (var i = 0; i < DiscCount; i++) shop.musicDiscs.Add(Disc(discs, art, i));
 
         BarButton(buttonPlace, art, "ui/icon_branches", shop.Show);
