@@ -25,7 +25,7 @@ internal static class BranchShopLayout
     public static BranchShop Build(SceneObject parent, GameArt art, UIManager ui, RectTransform buttonPlace)
     {
         var root = Stretch(parent, "BranchShop");
-        Image(Stretch(root.Object, "Backdrop"), art.Get("ui/white")).Color = Backdrop;
+        ModalBackdrop.AddTo(root.Object, Backdrop);
 
         var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1260));
         Image(box, art.Get("ui/panel"));
