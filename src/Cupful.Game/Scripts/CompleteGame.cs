@@ -96,7 +96,7 @@ public sealed class CompleteGame : Behaviour
         if (IsKilled(_popIn))
         {
             _popIn = null;
-            if (box is not null) box.LocalScale = System.Numerics.Vector3.One;
+            if (box is not null) box.LocalScale = box.LocalScale with { Y = 1f };
         }
         if (IsKilled(delay)) _delayEnds?.Invoke();
         if (IsKilled(_fade))
