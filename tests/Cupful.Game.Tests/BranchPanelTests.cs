@@ -71,6 +71,42 @@ public class BranchPanelTests
     }
 
     [Fact]
+    public void Paying_for_a_branch_checks_the_upgrade_step_again()
+    {
+        using var game = new GameHarness().WithSystem(new SaveData { money = 1500 }).Playing();
+        game.Ui().upgrade!.Init(game.UpgradeStep(1200));
+        Assert.True(game.Shown(UnlockButton));
+
+        game.Shop().SelectSlot(game.Shop().shopSlots[1]);
+        game.Ui().confirmBox!.OnConfirm();
+
+        Assert.Equal(1100, game.Store.data.money);
+        Assert.False(game.Shown(UnlockButton));
+    }
+
+    [Theory]
+    [InlineData("EN", "Branch")]
+    [InlineData("TH", "สาขา")]
+    public void The_panel_opens_with_its_title_in_the_language_and_its_box_popping_in(string lang, string title)
+    {
+        using var game = new GameHarness().WithSystem(new SaveData { unlocked_all = { "1" } });
+        game.Prefs.SetString("Lang", lang);
+        game.Playing();
+        game.Audio.ClearEvents();
+
+        game.Click(BranchButton);
+        Assert.Equal(title, game.Shop().text!.text);
+        Assert.Equal(new[] { "click2" }, game.Effects());
+        Assert.InRange(game.Shop().box!.LocalScale.Y, 0f, 0.99f);
+        game.StepSeconds(0.35f);
+        Assert.Equal(1f, game.Shop().box!.LocalScale.Y);
+
+        game.Click(BranchPanel + "/Box/Close");
+        Assert.False(game.Shown(BranchPanel));
+        Assert.Equal(new[] { "click2", "close" }, game.Effects());
+    }
+
+    [Fact]
     public void A_branch_the_wallet_cannot_cover_brings_the_alert_and_locked_branches_take_no_tap()
     {
         using var game = new GameHarness().WithSystem(new SaveData { money = 399, unlocked_all = { "1" } }).Playing();
