@@ -10,5 +10,8 @@ public sealed record GameSettings(string DataFolder, string SavePassword = GameS
     /// <summary>The assets folder; found next to the program or in the repository when not given.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>The capture tools and the finger marker; off for players.</summary>
+    public bool DeveloperTools { get; init; }
+
     public override string ToString() => $"GameSettings {{ DataFolder = {DataFolder} }}";
 }

@@ -31,6 +31,11 @@ internal static class InterfaceLayout
 
         ui.moneybar = BuildMoneyBar(outer.Object, art);
         ui.bottomBar = BuildBottomBar(outer.Object, art);
+        var fullScreen = new List<RectTransform>();
+        ui.automationPanel = AutomationLayout.Build(outer.Object, art, ui.bottomBar.rects[2], fullScreen);
+        ui.setting = SettingsLayout.Build(outer.Object, art, ui.bottomBar.rects[3], fullScreen);
+        PanningLayout.AddMarkers(outer.Object);
+        SafeAreaLayout.Fit(outer, ui, fullScreen);
         return canvasObject;
     }
 

@@ -16,13 +16,16 @@ public sealed class UIManager : Behaviour
     public MoneyBar? moneybar;
     public BottomBar? bottomBar;
     public SceneObject? menuButton;
+    public AutomationPanel? automationPanel;
+    public SettingBox? setting;
 
     public void Init()
     {
         moneybar?.Init();
         // The branch panel, the confirm dialog and the alert dialog are set up here once they exist.
         menuButton?.SetActive(false);
-        // Then the unlock pop-up and the settings panel, in that order.
+        // Then the unlock pop-up, before the settings panel.
+        setting?.Init();
     }
 
     public void ShowConfetti()
