@@ -190,4 +190,22 @@ public class PanningTests
             Assert.Equal(-5f, camera.Transform.Position.Y, 3);
         }
     }
+
+    [Fact]
+    public void A_branch_that_loads_while_a_panel_is_open_starts_with_panning_off()
+    {
+        var (game, _, _) = Branch();
+        using (game)
+        {
+            game.Click(PanelTesting.AutomationButton);
+            game.Engine.LoadScene("2");
+            game.Step(2);
+
+            var pan = game.Find("Main Camera").GetComponent<PanScreen>()!;
+            Assert.False(pan.panable);
+            game.Hub.ui!.automationPanel!.Hide();
+            game.Step();
+            Assert.True(pan.panable);
+        }
+    }
 }

@@ -35,7 +35,7 @@ internal static class AutomationLayout
     private static AutomationSwitch Row(RectTransform box, GameArt art, string key, float y)
     {
         var row = Rect(box.Object, key, new Vector2(0.5f), new Vector2(0, y), new Vector2(780, RowHeight));
-        Image(row, art.Get("ui/slot"), raycast: false).Color = new Engine.Rendering.Color(1f, 1f, 1f, 0.6f);
+        Image(row, art.Get("ui/row_switch"), raycast: false);
         var slot = row.Object.AddComponent<AutomationSwitch>();
 
         var text = Rect(row.Object, "Description", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(500, RowHeight - 40), new Vector2(0f, 0.5f));
