@@ -26,14 +26,20 @@ internal static class InterfaceLayout
         ui.group = group;
 
         var outer = Stretch(canvasObject, "Panel");
-        var inner = Stretch(outer.Object, "Panel");
-        ui.panel = inner;
 
+        // Children draw in order: the floor's controls, then the bars, then panels and dialogs over them,
+        // and last the inner panel that holds confetti and the rating prompt above everything.
         ui.moneybar = BuildMoneyBar(outer.Object, art);
+        WorkButtonsLayout.Build(outer.Object, art, ui);
+        UpgradeLayout.Build(outer.Object, art, ui);
         ui.bottomBar = BuildBottomBar(outer.Object, art);
+        MenuLayout.Build(outer.Object, art, ui);
         var fullScreen = new List<RectTransform>();
         ui.automationPanel = AutomationLayout.Build(outer.Object, art, ui.bottomBar.rects[2], fullScreen);
         ui.setting = SettingsLayout.Build(outer.Object, art, ui.bottomBar.rects[3], fullScreen);
+        DialogsLayout.Build(outer.Object, art, ui);
+        var inner = Stretch(outer.Object, "Panel");
+        ui.panel = inner;
         PanningLayout.AddMarkers(outer.Object);
         SafeAreaLayout.Fit(outer, ui, fullScreen);
         return canvasObject;

@@ -8,5 +8,7 @@ internal static class Templates
     public static void Register(GameEngine engine, GameArt art)
     {
         engine.Resources.RegisterTemplate(Scripts.UI.UIManager.ConfettiTemplate, () => ConfettiTemplate.Build(art));
+        FloorTemplates.Register(engine, art);
+        PanelTemplates.Register(engine, art);
     }
 }

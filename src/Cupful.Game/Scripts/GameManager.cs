@@ -174,7 +174,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The customer-call bar's fill speed follows the auto customer switch.</summary>
     private void ApplyCustomerSpeed()
     {
-        // The customer-call button takes AutoCustomerSpeed or ManualCustomerSpeed here once it exists.
+        if (ui?.customer is { } customer) customer.normalSpeed = _autoCustomer ? AutoCustomerSpeed : ManualCustomerSpeed;
     }
 
     // Developer tools: write the hub's flags back into their preferences. Nothing in play calls them.

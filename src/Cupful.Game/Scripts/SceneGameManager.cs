@@ -15,6 +15,8 @@ namespace Cupful.Game.Scripts;
 /// </summary>
 public sealed class SceneGameManager : Behaviour
 {
+    public CustomerManager? customerManager;
+    public CoffeeBar? coffeeBar;
     public Material? defaultMat;
     public Material? shineMat;
     public int startIndex = 1;

@@ -1,5 +1,3 @@
-using Cupful.Engine.Core;
-
 namespace Cupful.Game.Scripts;
 
 /// <summary>
@@ -16,7 +14,7 @@ public sealed class UpgradeTask
     }
 
     /// <summary>The scene object the step reveals.</summary>
-    public SceneObject? objects;
+    public AObject? objects;
     public List<RequireTask> tasks = new();
     public Reward reward = Reward.None;
     public int rewardValue;

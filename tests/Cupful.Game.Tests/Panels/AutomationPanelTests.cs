@@ -61,6 +61,23 @@ public class AutomationPanelTests
     }
 
     [Fact]
+    public void The_auto_customer_switch_changes_the_call_speed_at_once()
+    {
+        using var game = new GameHarness().Playing();
+        // The floor's call button, as the interface root holds it.
+        var holder = RectTransform.CreateObject("CallButton");
+        var button = holder.AddComponent<CustomerButton>();
+        game.Find("Main/Canvas/Panel").AddChild(holder);
+        game.Hub.ui!.customer = button;
+        game.Click(PanelTesting.AutomationButton);
+
+        game.Click(Row("auto_customer") + "/Toggle");
+        Assert.Equal(40f, button.normalSpeed);
+        game.Click(Row("auto_customer") + "/Toggle");
+        Assert.Equal(2f, button.normalSpeed);
+    }
+
+    [Fact]
     public void A_switch_left_on_shows_on_at_the_next_start_and_its_feature_is_on_from_the_start()
     {
         using var game = new GameHarness();

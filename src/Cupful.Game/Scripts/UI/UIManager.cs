@@ -15,16 +15,26 @@ public sealed class UIManager : Behaviour
     public RectTransform? panel;
     public MoneyBar? moneybar;
     public BottomBar? bottomBar;
+    public UpgradeButton? upgrade;
+    public IngredientButton? ingredient;
+    public BrewButton? brew;
+    public CustomerButton? customer;
     public SceneObject? menuButton;
+    public MenuBeverage? menuBeverage;
+    public ConfirmBox? confirmBox;
+    public AlertBox? alertBox;
+    public UnlockItemBox? unlockItem;
     public AutomationPanel? automationPanel;
     public SettingBox? setting;
 
     public void Init()
     {
         moneybar?.Init();
-        // The branch panel, the confirm dialog and the alert dialog are set up here once they exist.
+        // The branch panel is set up here once it exists.
+        confirmBox?.Init();
+        alertBox?.Init();
         menuButton?.SetActive(false);
-        // Then the unlock pop-up, before the settings panel.
+        unlockItem?.Init();
         setting?.Init();
     }
 

@@ -1,0 +1,10 @@
+using Cupful.Engine.Core;
+
+namespace Cupful.Game.Scripts.UI;
+
+public sealed class UnlockItemBox : Behaviour
+{
+    public void Init()
+    {
+    }
+}
