@@ -32,11 +32,11 @@ internal static class DeveloperTools
         root.AddComponent(new TextureCaptureKey { Capture = capture, Key = TextureKey });
 
         var marker = Rect(root, "Finger", Vector2.Zero, Vector2.Zero, new Vector2(96, 120), new Vector2(0.33f, 0.97f));
-        var finger = art.Get("ui/finger");
+        var finger = art.Get("ui/cursor");
         // The pivot is the fingertip. The marker only shows where the pointer is; taps go through it.
         var image = Image(marker, finger, raycast: false);
         image.PreserveAspect = true;
-        marker.Object.AddComponent(new CursorShower.CursorShower { finger = finger, press = art.Get("ui/finger_press"), image = image });
+        marker.Object.AddComponent(new CursorShower.CursorShower { finger = finger, press = art.Get("ui/cursor_press"), image = image });
         return root;
     }
 }
