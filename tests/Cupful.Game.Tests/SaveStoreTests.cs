@@ -64,7 +64,9 @@ public class SaveStoreTests
                 first.BootToBranch();
                 first.Store.data.money = 321;
                 first.Store.data.indexShop = 4;
-                first.Store.sceneData["1"].customers.Add(new CustomerData { status = 2, coffeeIndex = 1, position = new(1, -2, 0) });
+                first.Hub.currentScene!.customerManager!.CreateNewCustomer();
+                var walking = first.Hub.currentScene.customerManager.humans[0];
+                walking.Transform.Position = new(1, -2, 0);
                 first.Pause();
             }
 
@@ -74,7 +76,7 @@ public class SaveStoreTests
             Assert.DoesNotContain("new data!!", second.Lines);
             Assert.Equal((321, 4), (second.Store.data.money, second.Store.data.indexShop));
             var customer = Assert.Single(second.Store.sceneData["1"].customers);
-            Assert.Equal((2, 1, -1, -2f), (customer.status, customer.coffeeIndex, customer.chair, customer.position.Y));
+            Assert.Equal((0, -1, -1, -2f), (customer.status, customer.coffeeIndex, customer.chair, customer.position.Y));
         }
         finally
         {

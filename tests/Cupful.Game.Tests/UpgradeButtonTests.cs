@@ -179,8 +179,10 @@ public class UpgradeButtonTests
     [Fact]
     public void A_step_not_met_when_shown_gets_no_hint_and_its_purchase_leaves_the_tutorial_at_minus_one()
     {
-        using var game = new GameHarness().Playing();
-        game.Store.data.money = 0;
+        using var game = new GameHarness();
+        // No coins at start, so branch 1's first step is not met when it shows and makes no hint of its own.
+        new SaveFiles(game.DataFolder).Write("system", new Cupful.Game.Scripts.SaveData { money = 0 }, "system.es3");
+        game.Playing();
         var upgrade = game.Ui().upgrade!;
         upgrade.Init(game.UpgradeStep(20));
         game.Ui().moneybar!.AddMoney(20, true);

@@ -212,12 +212,6 @@ public sealed class SceneGameManager : Behaviour
         button.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay);
     }
 
-    /// <summary>Completes the step at the record's upgrade index; the upgrade button calls it once the rows are paid.</summary>
-    public void Upgrade()
-    {
-        // The step's object, its reward and the move to the next step arrive with the floor.
-    }
-
     /// <summary>Developer check of the capacities a branch reaches after its last step.</summary>
     internal void CheckReward()
     {
