@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cupful.Engine.Audio;
+using Cupful.Engine.Physics2D;
 using Cupful.Game.Scripts;
 using Cupful.Game.Scripts.UI;
 
@@ -42,8 +44,25 @@ internal static class FloorFixture
         return human;
     }
 
-    /// <summary>Accepts a waiting customer's order by tapping its bubble.</summary>
-    public static void TapBubble(this GameHarness game, Human human) => game.TapWorld(human.bubble!.Object);
+    /// <summary>
+    /// Taps a customer's bubble where no other bubble covers it (bubbles of neighbours may overlap);
+    /// fails when it is covered everywhere.
+    /// </summary>
+    public static void TapBubble(this GameHarness game, Human human)
+    {
+        var collider = human.bubble!.boxCollider!;
+        var router = game.Engine.Services.Get<TapRouter>();
+        var (min, max) = collider.WorldBounds;
+        for (var i = 1; i < 8; i++)
+            for (var j = 1; j < 8; j++)
+            {
+                var point = min + (max - min) * new Vector2(i / 8f, j / 8f);
+                if (router.ColliderAt(point) != collider) continue;
+                game.TapWorld(point);
+                return;
+            }
+        throw new InvalidOperationException($"The bubble of '{human.Object.Path}' is covered everywhere.");
+    }
 
     public static int Played(this GameHarness game, string tag) =>
         game.Audio.Events.Count(e => e.Kind == AudioEventKind.Play && e.ClipName == tag);
