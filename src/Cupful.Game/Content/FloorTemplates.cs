@@ -158,7 +158,7 @@ internal static class FloorTemplates
         rect.SizeDelta = new Vector2(140, 160);
         rect.AnchoredPosition = above;
         Image(rect, art.Get("ui/finger"), raycast: false);
-        rect.Object.AddComponent(new FingerBob { Distance = 20f });
+        rect.Object.AddComponent<HintBob>();
         return rect.Object;
     }
 
