@@ -82,8 +82,7 @@ internal static class PanelTemplates
         rect.AnchoredPosition = new Vector2(0, -8);
         rect.LocalRotation = 180f;
         Image(rect, art.Get("ui/finger"), raycast: false);
-        // This hand points up, so it bobs up toward the button.
-        o.AddComponent(new FingerBob { Distance = -14f });
+        o.AddComponent(new HintBob { Toward = new Vector2(0, 1) });
         return o;
     }
 
