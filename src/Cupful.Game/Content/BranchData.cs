@@ -60,6 +60,9 @@ internal sealed class BranchData
         public string? Sprite { get; init; }
         public float[]? Position { get; init; }
         public float[]? Obstacle { get; init; }
+
+        /// <summary>1 for what stands on the counter's top and is drawn over it.</summary>
+        public int SortingOrder { get; init; }
     }
 
     internal sealed class StepData

@@ -84,7 +84,8 @@ internal static class BranchFloor
         {
             var p = scene.Add(prop.Name!);
             p.Transform.LocalPosition = new Vector3(Vec(prop.Position!), 0f);
-            p.AddComponent(new SpriteRenderer { Sprite = art.Get($"{artFolder}/{prop.Sprite}") });
+            // Standing on the counter's top, so drawn over the counter though it stands higher on the floor.
+            p.AddComponent(new SpriteRenderer { Sprite = art.Get($"{artFolder}/{prop.Sprite}"), SortingOrder = 1 });
         }
         var area = data.StandingArea!;
         return o.AddComponent(new CoffeeBar { standingArea = new Vector3(area[0], area[1], area[2]), coinTf = coins.Transform });
@@ -105,7 +106,8 @@ internal static class BranchFloor
         // The progress bar above the head, an interface element in the world that never takes a tap.
         var bar = RectTransform.CreateObject("Progress");
         ((RectTransform)bar.Transform).SizeDelta = new Vector2(120, 22);
-        ((RectTransform)bar.Transform).AnchoredPosition = new Vector2(0f, 200f);
+        // Placed in the barista's own space (world units), just above the head.
+        ((RectTransform)bar.Transform).AnchoredPosition = new Vector2(0f, 2.0f);
         bar.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         bar.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         var fill = bar.AddComponent(new Image { Sprite = art.Get("floor/bar_fill"), FillAmount = 0f, RaycastTarget = false });
@@ -138,7 +140,7 @@ internal static class BranchFloor
     {
         var o = parent.CreateChild(data.Name!);
         o.Transform.LocalPosition = new Vector3(Vec(data.Position!), 0f);
-        o.AddComponent(new SpriteRenderer { Sprite = art.Get($"{artFolder}/{data.Sprite}") });
+        o.AddComponent(new SpriteRenderer { Sprite = art.Get($"{artFolder}/{data.Sprite}"), SortingOrder = data.SortingOrder });
         SceneObject? shadow = null;
         if (data.Obstacle is { } size)
         {

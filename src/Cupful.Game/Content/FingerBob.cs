@@ -3,7 +3,7 @@ using Cupful.Engine.Tweening;
 
 namespace Cupful.Game.Content;
 
-/// <summary>A hint's gentle bob toward what it points at (down), for as long as it is shown.</summary>
+/// <summary>A hint in the world (over an order bubble) bobbing gently down toward what it points at while shown.</summary>
 internal sealed class FingerBob : Behaviour
 {
     public float Distance { get; init; } = 0.2f;

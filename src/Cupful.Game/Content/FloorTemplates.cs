@@ -35,8 +35,8 @@ internal static class FloorTemplates
         engine.Resources.RegisterTemplate(CoinPopUp, () => BuildCoin(art));
         engine.Resources.RegisterTemplate(SmilePopUp, () => BuildSmile(art));
         engine.Resources.RegisterTemplate(OrderBubble.FingerTemplate, () => WorldFinger(art));
-        engine.Resources.RegisterTemplate(Scripts.UI.BrewButton.FingerTemplate, () => InterfaceFinger(art, new Vector2(0, 190)));
-        engine.Resources.RegisterTemplate(Scripts.UI.CustomerButton.FingerTemplate, () => InterfaceFinger(art, new Vector2(0, 170)));
+        engine.Resources.RegisterTemplate(Scripts.UI.BrewButton.FingerTemplate, () => InterfaceFinger(art, Scripts.UI.BrewButton.FingerTemplate, new Vector2(250, 200)));
+        engine.Resources.RegisterTemplate(Scripts.UI.CustomerButton.FingerTemplate, () => InterfaceFinger(art, Scripts.UI.CustomerButton.FingerTemplate, new Vector2(0, 170)));
     }
 
     private sealed class CustomerParts
@@ -151,14 +151,14 @@ internal static class FloorTemplates
         return o;
     }
 
-    private static SceneObject InterfaceFinger(GameArt art, Vector2 above)
+    private static SceneObject InterfaceFinger(GameArt art, string name, Vector2 above)
     {
-        var o = RectTransform.CreateObject("Finger");
+        var o = RectTransform.CreateObject(name);
         var rect = (RectTransform)o.Transform;
         rect.SizeDelta = new Vector2(140, 160);
         rect.AnchoredPosition = above;
         Image(rect, art.Get("ui/finger"), raycast: false);
-        rect.Object.AddComponent(new FingerBob { Distance = 20f });
+        rect.Object.AddComponent<HintBob>();
         return rect.Object;
     }
 

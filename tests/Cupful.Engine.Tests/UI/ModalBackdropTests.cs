@@ -5,7 +5,10 @@ namespace Cupful.Engine.Tests.UI;
 
 public class ModalBackdropTests
 {
-    /// <summary>A button beneath, and over it a full-screen dialog with its backdrop and a small box holding "Yes".</summary>
+    /// <summary>
+    /// A button beneath, and over it a dialog whose root is only the box's size (so the veil cannot rely on
+    /// its own rectangle) with its backdrop and a "Yes" button.
+    /// </summary>
     [Theory]
     [InlineData(true, new[] { -400f, 700f }, "")]
     [InlineData(true, new[] { 0f, 0f }, "Yes.click")]
@@ -14,10 +17,7 @@ public class ModalBackdropTests
     {
         var rig = new InterfaceRig();
         rig.Button("Beneath", new Vector2(-400, 700), new Vector2(200, 200));
-        var dialog = rig.Rect("Dialog", Vector2.Zero, Vector2.Zero);
-        var rect = (RectTransform)dialog.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
+        var dialog = rig.Rect("Dialog", Vector2.Zero, new Vector2(400, 300));
         rig.Button("Yes", Vector2.Zero, new Vector2(300, 120), dialog);
         var backdrop = ModalBackdrop.AddTo(dialog);
         dialog.SetActive(open);
@@ -26,8 +26,25 @@ public class ModalBackdropTests
 
         Assert.Equal(clicks, string.Join(",", rig.Journal.Where(j => j.EndsWith(".click"))));
         Assert.True(rig.Input.IsPointerOverInterface);
-        // Drawn first under its dialog, so the box and its buttons lie above it.
         Assert.Equal(0, backdrop.Object.SiblingIndex);
-        Assert.Equal(rig.Canvas.Size, ((RectTransform)backdrop.Transform).Size);
+    }
+
+    [Fact]
+    public void The_veil_is_drawn_over_the_whole_screen_before_the_box()
+    {
+        var rig = new InterfaceRig(screenWidth: 800, screenHeight: 1600);
+        var dialog = rig.Rect("Dialog", Vector2.Zero, new Vector2(400, 300));
+        rig.Image("Box", Vector2.Zero, new Vector2(300, 200), dialog);
+        ModalBackdrop.AddTo(dialog, new Engine.Rendering.Color(0.3f, 0.2f, 0.1f, 0.55f));
+
+        var commands = rig.Draw().Commands;
+
+        var veil = commands[0];
+        Assert.Equal(0f, veil.Position.X, 2);
+        Assert.Equal(0f, veil.Position.Y, 2);
+        Assert.Equal(800f, veil.Scale.X, 2);
+        Assert.Equal(1600f, veil.Scale.Y, 2);
+        Assert.Equal(0.55f, veil.Color.A, 3);
+        Assert.Equal(2, commands.Count);
     }
 }

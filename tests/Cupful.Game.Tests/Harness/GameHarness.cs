@@ -127,6 +127,35 @@ internal sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases the pointer over a world point, seen through the main camera.</summary>
+    public void TapWorld(Vector2 world)
+    {
+        var camera = Cupful.Engine.Rendering.Camera.FindMain(Engine) ?? throw new InvalidOperationException("No main camera.");
+        ClickAt(camera.WorldToScreen(world));
+    }
+
+    /// <summary>Taps the centre of a world object's collider.</summary>
+    public void TapWorld(SceneObject target)
+    {
+        var collider = target.GetComponent<Cupful.Engine.Physics2D.BoxCollider2D>() ?? throw new InvalidOperationException($"'{target.Path}' has no collider.");
+        var (min, max) = collider.WorldBounds;
+        TapWorld((min + max) / 2f);
+    }
+
+    /// <summary>Presses the pointer on an interface control and keeps it down; <see cref="Release"/> lets go.</summary>
+    public void Hold(string path)
+    {
+        Input.MovePointer(((RectTransform)Find(path).Transform).ScreenBounds.Center);
+        Input.SetPointerButton(true);
+        Step();
+    }
+
+    public void Release()
+    {
+        Input.SetPointerButton(false);
+        Step();
+    }
+
     public string FilePath(string name) => Path.Combine(DataFolder, name);
 
     public bool FileExists(string name) => File.Exists(FilePath(name));
