@@ -27,7 +27,7 @@ internal static class BranchShopLayout
         var root = Stretch(parent, "BranchShop");
         ModalBackdrop.AddTo(root.Object, Backdrop);
 
-        var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1260));
+        var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1180));
         Image(box, art.Get("ui/panel"));
         var ribbon = Rect(box.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(640, 120));
         Image(ribbon, art.Get("ui/ribbon"), raycast: false);
