@@ -50,7 +50,7 @@ internal static class BranchShopLayout
         close.Object.AddComponent<Button>().OnClick.AddListener(shop.Hide);
 
         var list = Rect(box.Object, "ListShop", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(900, 700), new Vector2(0.5f, 1f));
-        list.Object.AddComponent(new TileGrid { Columns = 3, CellSize = ShopSlotTemplate.Size, Spacing = new Vector2(30, 40) });
+        list.Object.AddComponent(new GridLayout { Columns = 3, CellSize = ShopSlotTemplate.Size, Spacing = new Vector2(30, 40) });
         shop.listShop = list;
 
         var discs = Rect(box.Object, "MusicDiscs", new Vector2(0.5f, 0f), new Vector2(0, 135), new Vector2(900, 150));

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Cupful.Engine.Core;
-using Cupful.Engine.Tweening;
 using Cupful.Engine.UI;
 using Cupful.Game.Content;
 using Cupful.Game.Scripts.Utilities;
@@ -16,7 +14,6 @@ public sealed class BranchShop : Behaviour
 {
     public const string TitleEN = "Branch";
     public const string TitleTH = "สาขา";
-    public const float PopInSeconds = 0.3f;
     public const float FlyGrowSeconds = 0.5f;
     public const float FlyBackSeconds = 1.5f;
     public const int LastMusicIndex = 5;
@@ -111,14 +108,7 @@ public sealed class BranchShop : Behaviour
             if (lang == "EN") text.text = TitleEN;
             else if (lang == "TH") text.text = TitleTH;
         }
-        if (box is not null)
-        {
-            TweenRunner.Of(Game, box).Kill(box);
-            box.LocalScale = new Vector3(1f, 0f, 0f);
-        }
-        Object.SetActive(true);
-        box?.ScaleYTo(1f, PopInSeconds).SetEase(Ease.OutBack);
-        gm?.sound?.PlaySFX("click2", false, 1f);
+        PanelPopIn.Open(Object, box, gm?.sound);
     }
 
     public void Hide()
