@@ -116,6 +116,22 @@ public class HubTests
         Assert.True(game.FileExists("system.es3"));
     }
 
+    [Fact]
+    public void A_log_output_that_fails_during_the_pause_save_is_dropped_and_the_save_still_lands()
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+        game.Store.data.money = 321;
+        // A closed terminal: every console write fails from here on.
+        game.Engine.Log.Written += _ => throw new IOException("Broken pipe");
+
+        game.Pause();
+
+        Assert.Contains("Game Saved !!", game.Lines);
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Warning && e.Message.Contains("Broken pipe"));
+        Assert.Equal(321, new SaveFiles(game.DataFolder).Read<SaveData>("system", "system.es3").money);
+    }
+
     [Theory]
     [InlineData("1.es3", false)]
     [InlineData("system.es3", false)]
