@@ -184,6 +184,38 @@ public sealed class SaveSafetyTests(DataFolders folders) : IClassFixture<DataFol
         }
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_ends_with_status_one_and_leaves_the_old_picture_whole()
+    {
+        var data = folders.New();
+        var disk = Path.Combine(folders.New(), "disk");
+        Directory.CreateDirectory(disk);
+        var mounted = RunTool("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
+        try
+        {
+            // Where no disk can be mounted, a folder nothing can be created in stands in for the full one.
+            var shot = mounted ? Path.Combine(disk, "shot.png") : "/proc/cupful-shot.png";
+            byte[]? old = null;
+            if (mounted)
+            {
+                old = [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3];
+                File.WriteAllBytes(shot, old);
+                FillUp(disk);
+            }
+
+            var run = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--seconds", "0.5", "--data-dir", data, "--screenshot", shot], RunTimeout);
+
+            Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+            Assert.Contains("The screenshot was not saved", run.Errors);
+            if (old is not null) Assert.Equal(old, File.ReadAllBytes(shot));
+            if (mounted) Assert.Equal(["filler", "shot.png"], Directory.GetFiles(disk).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            if (mounted) RunTool("umount", disk);
+        }
+    }
+
     /// <summary>The save is whole, or damaged on purpose with a whole backup that the next start puts back; never gone.</summary>
     private static bool HoldsTheSave(SaveSerializer saves, out string why)
     {
