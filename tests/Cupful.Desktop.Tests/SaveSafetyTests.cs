@@ -55,6 +55,46 @@ public sealed class SaveSafetyTests(DataFolders folders) : IClassFixture<DataFol
     }
 
     [Fact]
+    public void Started_with_standard_output_closed_the_game_runs_and_saves()
+    {
+        var data = folders.New();
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var game = Path.Combine(AppContext.BaseDirectory, ProbeProcess.GameAssembly);
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, UseShellExecute = false };
+        // The shell closes the game's standard output before it starts, as a closed terminal or ">&-" leaves it.
+        foreach (var arg in new[] { "-c", "exec \"$0\" exec \"$1\" --headless --seconds 0.5 --data-dir \"$2\" >&-", dotnet, game, data })
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(RunTimeout), "The game did not finish.");
+
+        Assert.True(process.ExitCode == DesktopHost.ExitOk, $"exit {process.ExitCode}\n{errors}");
+        Assert.Equal(new SaveData().money, new SaveSerializer(new SaveSettings(data)).Load<SaveData>(SaveManager.SystemKey, SaveManager.SystemFile).money);
+        Assert.Contains("Game Saved !!", File.ReadAllText(Path.Combine(data, HostSettings.LogFileName)));
+    }
+
+    [Fact]
+    public void A_save_from_a_newer_build_ends_the_run_with_status_one_and_changes_no_save()
+    {
+        var data = folders.New();
+        var saves = new SaveSerializer(new SaveSettings(data));
+        saves.Save(SaveManager.SystemKey, new SaveData { money = PlantedMoney }, SaveManager.SystemFile);
+        saves.Save("1", new SceneData { cupAmount = 3 }, "1.es3");
+        var main = saves.PathOf(SaveManager.SystemFile);
+        var bytes = File.ReadAllBytes(main);
+        bytes[4]++;
+        File.WriteAllBytes(main, bytes);
+        var before = Contents(data);
+
+        var run = ProbeProcess.RunAssembly(ProbeProcess.GameAssembly, ["--headless", "--seconds", "3", "--data-dir", data], RunTimeout);
+
+        Assert.True(run.ExitCode == DesktopHost.ExitFailed, run.ToString());
+        Assert.Contains("written by a newer build", run.Errors);
+        Assert.Equal(before, Contents(data));
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_folder_stops_and_a_killed_game_does_not_block_the_next()
     {
         var data = folders.New();
@@ -277,8 +317,9 @@ public sealed class SaveSafetyTests(DataFolders folders) : IClassFixture<DataFol
         File.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>Every file of a folder with its bytes, but for the filler, the log and the (empty) lock file.</summary>
     private static string Contents(string folder) => string.Join("\n", Directory.GetFiles(folder)
-        .Where(p => Path.GetFileName(p) is not ("filler" or HostSettings.LogFileName))
+        .Where(p => Path.GetFileName(p) is not ("filler" or HostSettings.LogFileName or DataFolderLock.FileName))
         .Order(StringComparer.Ordinal)
         .Select(p => Path.GetFileName(p) + " " + Convert.ToHexString(File.ReadAllBytes(p))));
 
