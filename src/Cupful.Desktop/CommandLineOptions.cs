@@ -115,17 +115,35 @@ public sealed record CommandLineOptions
         return options;
     }
 
+    /// <summary>Longest path and file name the system takes (Linux PATH_MAX and NAME_MAX, in bytes).</summary>
+    private const int MaxPathBytes = 4095;
+    private const int MaxNameBytes = 255;
+
     private static string ParseFolder(string value)
     {
         if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException("--data-dir needs a folder.");
+        string full;
         try
         {
-            return Path.GetFullPath(value);
+            full = Path.GetFullPath(value);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new CommandLineException($"--data-dir '{value}' is not a usable folder path.");
         }
+        var tooLong = System.Text.Encoding.UTF8.GetByteCount(full) > MaxPathBytes
+            || full.Split(Path.DirectorySeparatorChar).Any(part => System.Text.Encoding.UTF8.GetByteCount(part) > MaxNameBytes);
+        if (tooLong) throw new CommandLineException($"--data-dir '{value}' is too long a path for this system.");
+        // The folder itself may be missing (it is made on start), but nothing on its way may be a file.
+        for (var path = full; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) break;
+            if (File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+                throw new CommandLineException(path == full
+                    ? $"--data-dir '{value}' is a file, not a folder."
+                    : $"--data-dir '{value}' is not a usable folder: '{path}' is a file.");
+        }
+        return full;
     }
 
     private static float ParseSeconds(string value)

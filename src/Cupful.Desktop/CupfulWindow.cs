@@ -37,6 +37,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private bool _exitRequested;
     private bool _closed;
     private bool _screenshotDone;
+    private bool _screenshotWritten;
 
     /// <param name="onReady">
     /// Runs once the graphics device exists and the screen has its size: load the first scene here. False when
@@ -74,6 +75,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     /// engine's <see cref="ICameraCapture"/> service.
     /// </summary>
     public ScreenCapture? Capture { get; private set; }
+
+    /// <summary>False when the pause on closing, the game's last save, logged an error.</summary>
+    public bool FinalPauseSavedCleanly { get; private set; } = true;
+
+    /// <summary>False when a screenshot was asked for and not written.</summary>
+    public bool ScreenshotSaved => _options.ScreenshotPath is null || _screenshotWritten;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -147,11 +154,16 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     private void TakeScreenshot()
     {
-        if (_screenshotDone || _options.ScreenshotPath is not { } path || Capture is null) return;
+        if (_screenshotDone || _options.ScreenshotPath is not { } path) return;
+        if (Capture is null)
+        {
+            return;
+        }
         _screenshotDone = true;
         try
         {
             Capture.Save(Capture.CaptureBackBuffer(), path, _options.ScreenshotFormat);
+            _screenshotWritten = true;
             _engine.Log.Info($"Screenshot saved to {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,7 +215,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         }
         // Even when focus loss paused the game already: that pause's save may have failed, and closing is the
         // game's last chance to save. Its pause save is safe to run twice.
-        _engine.Application.NotifyPause(true);
+        FinalPauseSavedCleanly = FinalPause.Run(_engine);
         _closed = true;
         ReleaseAudio();
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;

@@ -3,6 +3,7 @@ using Cupful.Engine.Audio;
 using Cupful.Engine.Core;
 using Cupful.Engine.Input;
 using Cupful.Engine.Rendering;
+using Cupful.Engine.Saving;
 using Cupful.Game.Content;
 
 namespace Cupful.Desktop;
@@ -10,8 +11,12 @@ namespace Cupful.Desktop;
 /// <summary>
 /// Starts a game on the desktop: reads the command line, sets up the log and the host's services, lets the
 /// game configure the engine, then runs it in a window or headless. Exit codes: 0 done, 1 the game failed to
-/// start, 2 a bad command line.
+/// start, stopped on an error, or its last save or screenshot failed; 2 a bad command line.
 /// </summary>
+/// <remarks>
+/// The data folder is held (<see cref="DataFolderLock"/>) from before the log is opened to the end of the run, so
+/// two games never share saves or a log, and only the holder removes temporary files a crash left there.
+/// </remarks>
 public static class DesktopHost
 {
     public const int ExitOk = 0;
@@ -40,7 +45,19 @@ public static class DesktopHost
             return ExitOk;
         }
 
-        var settings = HostSettings.From(options);
+        GameSettings settings;
+        try
+        {
+            settings = HostSettings.From(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"Cupful: {e.Message}");
+            return ExitFailed;
+        }
+        using var folderLock = HoldDataFolder(settings.DataFolder, errors);
+        if (folderLock is null) return ExitFailed;
+
         var engine = new GameEngine(options.Seed);
         engine.Log.AttachConsole();
         var logFile = Path.Combine(settings.DataFolder, HostSettings.LogFileName);
@@ -56,10 +73,13 @@ public static class DesktopHost
         engine.Application.Version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
             ?? engine.Application.Version;
         engine.Log.Info($"Cupful {engine.Application.Version} starting; data folder {settings.DataFolder}.");
+        foreach (var leftover in AtomicFile.RemoveLeftovers(settings.DataFolder))
+            engine.Log.Info($"Removed '{leftover}', a temporary file an interrupted save left behind.");
 
         // Registered before the window exists: SDL then leaves these signals to us rather than installing its own.
         using var quitOnSignal = new QuitOnSignal(engine.Application, engine.Log);
         engine.SceneLoaded += scene => engine.Log.Info(FormattableString.Invariant($"Scene '{scene}' loaded {StartClock.SecondsSinceStart:0.00} s after the process started."));
+        engine.SceneLoaded += _ => SettleMemory();
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
         IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);
@@ -94,9 +114,9 @@ public static class DesktopHost
         // No graphics card without a window: captures are drawn on the CPU instead.
         engine.Services.Register<ICameraCapture>(new SoftwareCameraCapture(engine));
         if (!start()) return ExitFailed;
-        var frames = HeadlessRunner.Run(engine, input, options.Seconds!.Value);
+        var frames = HeadlessRunner.Run(engine, input, options.Seconds!.Value, out var savedCleanly);
         engine.Log.Info($"Headless run finished after {frames} frames.");
-        return ExitOk;
+        return Outcome(engine, savedCleanly, screenshotSaved: true);
     }
 
     private static int RunWindowed(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options)
@@ -106,7 +126,46 @@ public static class DesktopHost
         var started = false;
         using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), () => started = start());
         window.Run();
-        return started ? ExitOk : ExitFailed;
+        return started ? Outcome(engine, window.FinalPauseSavedCleanly, window.ScreenshotSaved) : ExitFailed;
+    }
+
+    /// <summary>
+    /// Loading a scene (rasterising its art, packing its atlas) and synthesising the sounds leave large buffers behind
+    /// that the collector would otherwise keep as committed memory for the rest of the run, so each load ends with one
+    /// compacting collection that hands the space back to the system. It runs between frames, while the scene's
+    /// opening transition starts, where a few milliseconds go unnoticed.
+    /// </summary>
+    private static void SettleMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>A run the game itself stopped as failed, or whose last save or screenshot failed, is no success.</summary>
+    private static int Outcome(GameEngine engine, bool savedCleanly, bool screenshotSaved)
+    {
+        if (engine.Application.Failed) return ExitFailed;
+        if (!savedCleanly) engine.Log.Error("The last save did not complete (see above): progress since the save before it may be lost.");
+        if (!screenshotSaved) engine.Log.Error("The screenshot was not saved (see above).");
+        return savedCleanly && screenshotSaved ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>Makes the data folder and takes its lock; null, with the reason told, when the game must not start on it.</summary>
+    private static DataFolderLock? HoldDataFolder(string folder, TextWriter errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var held = DataFolderLock.TryAcquire(folder);
+            if (held is null)
+                errors.WriteLine($"Cupful: another copy of the game is already running on the data folder '{folder}'. Close it first, or give this one another --data-dir.");
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cupful: the data folder '{folder}' cannot be used: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>

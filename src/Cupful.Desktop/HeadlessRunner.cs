@@ -11,8 +11,11 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Runs until the game quits or <paramref name="seconds"/> of game time have passed; returns the frames run.</summary>
-    public static long Run(GameEngine engine, InputState input, float seconds)
+    /// <summary>
+    /// Runs until the game quits or <paramref name="seconds"/> of game time have passed; returns the frames run.
+    /// <paramref name="savedCleanly"/> is false when the closing pause (the game's last save) logged an error.
+    /// </summary>
+    public static long Run(GameEngine engine, InputState input, float seconds, out bool savedCleanly)
     {
         var limit = new RunLimit(seconds);
         long frames = 0;
@@ -22,7 +25,7 @@ public static class HeadlessRunner
             engine.Step(FrameSeconds);
             frames++;
         }
-        engine.Application.NotifyPause(true);
+        savedCleanly = FinalPause.Run(engine);
         return frames;
     }
 }

@@ -4,5 +4,9 @@ namespace Cupful.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopHost.Run(args, CupfulBoot.Configure);
+    public static int Main(string[] args)
+    {
+        StandardStreams.KeepOpen();
+        return DesktopHost.Run(args, CupfulBoot.Configure);
+    }
 }

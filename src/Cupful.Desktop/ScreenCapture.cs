@@ -1,3 +1,4 @@
+using Cupful.Engine.Saving;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Cupful.Desktop;
@@ -34,9 +35,12 @@ public sealed class ScreenCapture
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         using var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
         texture.SetData(image.Rgba);
-        using var file = File.Create(path);
-        if (format == ScreenshotFormat.Jpeg) texture.SaveAsJpeg(file, image.Width, image.Height);
-        else texture.SaveAsPng(file, image.Width, image.Height);
+        // Atomically, so that a failed write (a full disk) leaves the previous picture as it was, not a torn one.
+        AtomicFile.Write(path, file =>
+        {
+            if (format == ScreenshotFormat.Jpeg) texture.SaveAsJpeg(file, image.Width, image.Height);
+            else texture.SaveAsPng(file, image.Width, image.Height);
+        }, AtomicFile.ReadableByAll);
     }
 
     /// <summary>

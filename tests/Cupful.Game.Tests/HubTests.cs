@@ -101,8 +101,7 @@ public class HubTests
     {
         using var game = new GameHarness { ErrorsMentioning = ["system.es3", "Saving on pause failed"] };
         game.BootToBranch();
-        // A folder where the save's temporary file must go makes the write fail.
-        Directory.CreateDirectory(game.FilePath("system.es3.tmp"));
+        game.FillDiskFor("system.es3");
 
         game.Pause();
         Assert.False(game.Hub.saving);
@@ -111,10 +110,26 @@ public class HubTests
         game.Resume();
         Assert.Equal(1f, game.Engine.Time.TimeScale);
 
-        Directory.Delete(game.FilePath("system.es3.tmp"));
+        game.FreeDisk();
         game.Pause();
         Assert.Contains("Game Saved !!", game.Lines);
         Assert.True(game.FileExists("system.es3"));
+    }
+
+    [Fact]
+    public void A_log_output_that_fails_during_the_pause_save_is_dropped_and_the_save_still_lands()
+    {
+        using var game = new GameHarness();
+        game.BootToBranch();
+        game.Store.data.money = 321;
+        // A closed terminal: every console write fails from here on.
+        game.Engine.Log.Written += _ => throw new IOException("Broken pipe");
+
+        game.Pause();
+
+        Assert.Contains("Game Saved !!", game.Lines);
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Warning && e.Message.Contains("Broken pipe"));
+        Assert.Equal(321, new SaveFiles(game.DataFolder).Read<SaveData>("system", "system.es3").money);
     }
 
     [Theory]
@@ -129,9 +144,7 @@ public class HubTests
         game.RunUntil(() => game.Hub.ui!.group!.Interactable, 2f);
         game.Store.sceneData["1"].cupAmount = 9;
         game.Store.data.money = 777;
-        // A folder where the save's temporary file must go makes that one write fail.
-        var blocker = game.FilePath(failing + ".tmp");
-        Directory.CreateDirectory(blocker);
+        game.FillDiskFor(failing);
 
         if (duringBranchChange)
         {
@@ -152,7 +165,7 @@ public class HubTests
         Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains($"'{failing}' could not be written"));
 
         // The next pause, wherever the player is by then, writes what was missed.
-        Directory.Delete(blocker);
+        game.FreeDisk();
         game.Pause();
         Assert.Equal(9, files.Read<SceneData>("1", "1.es3").cupAmount);
         Assert.Equal(777, files.Read<SaveData>("system", "system.es3").money);

@@ -135,32 +135,71 @@ public class SaveStoreTests
         Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
     }
 
-    [Theory]
-    [InlineData("system", "system.es3")]
-    [InlineData("1", "1.es3")]
-    public void A_record_that_does_not_fit_its_type_is_kept_and_never_written_over(string key, string file)
+    /// <summary>What a case puts at the save's name, over a good backup holding 50 coins.</summary>
+    public static TheoryData<string> BadMainFiles => new()
     {
-        using var game = new GameHarness { ErrorsMentioning = [file] };
+        "wrong-shaped record", "folder", "dangling link", "looping link", "link to /dev/zero", "pipe", "oversized file",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMainFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_bad_main_file_is_kept_aside_and_its_backup_restored_then_saving_goes_on(string bad)
+    {
+        using var game = new GameHarness { ErrorsMentioning = ["system.es3"] };
         var files = new SaveFiles(game.DataFolder);
-        // A field whose type another build changed: the file is sound, only this build cannot use the record. Its
-        // backup fits, but it is older than the player's real save and must not take its place either.
-        files.Write(key, new { money = 99, upgradeIndex = 5 }, file);
-        files.Write(key, new { money = "lots", upgradeIndex = "twelve" }, file);
-        var before = File.ReadAllBytes(game.FilePath(file));
+        files.Write("system", new SaveData { money = 50 }, "system.es3");
+        files.Write("system", new SaveData { money = 60 }, "system.es3");
+        var main = game.FilePath("system.es3");
+        File.Delete(main);
+        byte[]? original = null;
+        switch (bad)
+        {
+            case "wrong-shaped record":
+                File.Copy(main + ".bak", main);
+                files.Write("system", new { money = "lots" }, "system.es3");
+                original = File.ReadAllBytes(main);
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(main, "inside"));
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(main, game.FilePath("nowhere"));
+                break;
+            case "looping link":
+                File.CreateSymbolicLink(main, main);
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(main, "/dev/zero");
+                break;
+            case "pipe":
+                Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(main, Mono.Unix.Native.FilePermissions.S_IRUSR | Mono.Unix.Native.FilePermissions.S_IWUSR));
+                break;
+            case "oversized file":
+                using (var huge = File.Create(main)) huge.SetLength(16 * 1024 * 1024 + 1);
+                break;
+        }
 
-        game.BootToBranch();
+        game.Boot();
 
-        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains(file) && e.Message.Contains("RecordMismatch"));
-        Assert.Empty(Directory.GetFiles(game.DataFolder, file + ".damaged-*"));
-        Assert.Equal(20, game.Store.data.money);
-        Assert.Equal(0, game.Store.sceneData["1"].upgradeIndex);
+        Assert.Equal(50, game.Store.data.money);
+        var kept = Assert.Single(Directory.GetFileSystemEntries(game.DataFolder, "system.es3.damaged-*"));
+        if (original is not null) Assert.Equal(original, File.ReadAllBytes(kept));
+        if (bad == "folder") Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+        if (bad.Contains("link")) Assert.NotNull(new FileInfo(kept).LinkTarget);
+        if (bad == "oversized file") Assert.Equal(16 * 1024 * 1024 + 1, new FileInfo(kept).Length);
+        Assert.Null(new FileInfo(main).LinkTarget);
+        Assert.Equal(50, files.Read<SaveData>("system", "system.es3").money);
 
-        Assert.False(key == "system" ? game.Store.Save() : game.Store.SaveScene(key));
-        Assert.Equal(before, File.ReadAllBytes(game.FilePath(file)));
+        game.Store.data.money = 70;
+        Assert.True(game.Store.Save());
+        Assert.True(game.Store.Save());
+        Assert.Equal(70, files.Read<SaveData>("system", "system.es3").money);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(main));
     }
 
     [Fact]
-    public void A_backup_whose_record_does_not_fit_is_kept_as_well()
+    public void A_backup_whose_record_does_not_fit_goes_aside_too_and_the_record_starts_new()
     {
         using var game = new GameHarness { ErrorsMentioning = ["system.es3"] };
         var files = new SaveFiles(game.DataFolder);
@@ -172,10 +211,92 @@ public class SaveStoreTests
         game.Boot();
 
         Assert.Equal(20, game.Store.data.money);
-        Assert.Single(Directory.GetFiles(game.DataFolder, "system.es3.damaged-*"));
-        Assert.False(game.Store.Save());
-        Assert.Equal(backup, File.ReadAllBytes(game.FilePath("system.es3")));
+        var kept = Directory.GetFiles(game.DataFolder, "system.es3.damaged-*").Select(File.ReadAllBytes).ToList();
+        Assert.Contains(kept, b => b.SequenceEqual(new byte[] { 1, 2, 3 }));
+        Assert.Contains(kept, b => b.SequenceEqual(backup));
+        Assert.True(game.Store.Save());
+        Assert.Equal(20, files.Read<SaveData>("system", "system.es3").money);
     }
+
+    [Fact]
+    public void A_backup_that_cannot_be_read_is_moved_aside_before_a_new_record_replaces_it()
+    {
+        // Started once with another password: the main file and its backup are both unreadable to this one.
+        var folder = Path.Combine(Path.GetTempPath(), "cupful-tests-" + Guid.NewGuid().ToString("N"));
+        var other = new SaveFiles(folder, password: "another");
+        other.Write("system", new SaveData { money = 50 }, "system.es3");
+        other.Write("system", new SaveData { money = 60 }, "system.es3");
+        var theirBackup = File.ReadAllBytes(Path.Combine(folder, "system.es3.bak"));
+        var theirMain = File.ReadAllBytes(Path.Combine(folder, "system.es3"));
+        using var game = new GameHarness(folder) { ErrorsMentioning = ["system.es3"] };
+        try
+        {
+            game.Boot();
+            Assert.True(game.Store.Save());
+            Assert.True(game.Store.Save());
+
+            var kept = Directory.GetFiles(folder, "system.es3*.damaged-*").Select(File.ReadAllBytes).ToList();
+            Assert.Equal(2, kept.Count);
+            Assert.Contains(kept, b => b.SequenceEqual(theirBackup));
+            Assert.Contains(kept, b => b.SequenceEqual(theirMain));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_build_stops_the_game_and_no_file_changes()
+    {
+        using var game = new GameHarness { ErrorsMentioning = ["newer build"] };
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("1", new SceneData { upgradeIndex = 3 }, "1.es3");
+        File.WriteAllBytes(game.FilePath("2.es3"), new byte[] { 9, 9, 9 });
+        files.Write("system", new SaveData { money = 50 }, "system.es3");
+        files.Write("system", new SaveData { money = 60 }, "system.es3");
+        var bytes = File.ReadAllBytes(game.FilePath("system.es3"));
+        bytes[4] = 2;
+        File.WriteAllBytes(game.FilePath("system.es3"), bytes);
+        var before = Snapshot(game.DataFolder);
+
+        game.Boot();
+        game.Pause();
+
+        Assert.True(game.Engine.Application.Failed);
+        Assert.Contains(game.Log, e => e.Level == Cupful.Engine.Core.LogLevel.Error && e.Message.Contains("system.es3") && e.Message.Contains("newer build"));
+        Assert.Equal(before, Snapshot(game.DataFolder));
+    }
+
+    [Fact]
+    public void Null_lists_and_values_in_a_record_read_as_their_defaults()
+    {
+        using var game = new GameHarness();
+        var files = new SaveFiles(game.DataFolder);
+        files.Write("system", new { money = (int?)null, tut = 2, unlocked_shop = (List<int>?)null, unlocked_all = new string?[] { null, "1" } }, "system.es3");
+        files.Write("1", new { upgradeIndex = 4, customers = new object?[] { null, new { position = (object?)null, head = 2 } }, unlocked_beverage = (object?)null }, "1.es3");
+
+        game.Boot();
+
+        var data = game.Store.data;
+        Assert.Equal((20, 2), (data.money, data.tut));
+        Assert.Equal(new[] { 0 }, data.unlocked_shop);
+        Assert.Equal(new[] { "1" }, data.unlocked_all);
+        var branch = game.Store.sceneData["1"];
+        Assert.Equal(4, branch.upgradeIndex);
+        Assert.Equal(2, Assert.Single(branch.customers).head);
+        Assert.Equal(new[] { 0 }, branch.unlocked_beverage);
+
+        Assert.True(game.Store.SaveScene("1") && game.Store.Save());
+        Assert.Equal(new[] { 0 }, files.Read<SaveData>("system", "system.es3").unlocked_shop);
+        Assert.Single(files.Read<SceneData>("1", "1.es3").customers);
+    }
+
+    /// <summary>Every entry of a folder with its bytes, to show that nothing was written, moved or made.</summary>
+    private static string Snapshot(string folder) => string.Join("\n", Directory.GetFileSystemEntries(folder)
+        .Where(p => !p.EndsWith(".log", StringComparison.Ordinal))
+        .Order(StringComparer.Ordinal)
+        .Select(p => Path.GetFileName(p) + " " + (File.Exists(p) ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p))) : "dir")));
 
     [Fact]
     public void Every_file_is_settled_in_the_fixed_order_whatever_happened_to_the_others()
@@ -200,10 +321,11 @@ public class SaveStoreTests
         {
             (LogLevel.Info, "1 Loaded"),
             (LogLevel.Error, "Save file '2.es3' could not be read (Damaged)"),
-            (LogLevel.Warning, "Moved '2.es3' aside to '2.es3.damaged-"),
+            (LogLevel.Warning, "Kept '2.es3' aside as '2.es3.damaged-"),
             (LogLevel.Warning, "Restored '2.es3' from its backup."),
             (LogLevel.Info, "2 Loaded"),
             (LogLevel.Error, "Save file '3.es3' could not be read (RecordMismatch)"),
+            (LogLevel.Warning, "Moved '3.es3' aside to '3.es3.damaged-"),
             (LogLevel.Error, "Save file '5.es3' could not be read (NotASaveFile)"),
             (LogLevel.Warning, "Moved '5.es3' aside to '5.es3.damaged-"),
             (LogLevel.Info, "system Loaded"),

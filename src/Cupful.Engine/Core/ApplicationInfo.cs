@@ -64,4 +64,19 @@ public sealed class ApplicationInfo
 
     /// <summary>Asks the host to end the run after the current frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
+
+    private volatile bool _failed;
+
+    /// <summary>True once the game asked to stop because it cannot go on; the host then ends with a failure status.</summary>
+    public bool Failed => _failed;
+
+    /// <summary>
+    /// Ends the run after the current frame as a failure, for a game that must not go on (for instance one that would
+    /// otherwise overwrite what it cannot read). The game logs why before asking.
+    /// </summary>
+    public void QuitWithFailure()
+    {
+        _failed = true;
+        _quitRequested = true;
+    }
 }

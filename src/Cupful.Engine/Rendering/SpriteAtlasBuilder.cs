@@ -6,7 +6,8 @@ namespace Cupful.Engine.Rendering;
 /// Packs many images into a few large textures so the host draws with few texture switches. When asked,
 /// each image also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as
 /// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages.
-/// Pages shrink to the smallest power of two that holds what they carry.
+/// Pages shrink to exactly what they carry: a branch's strips on a power-of-two page would take up to
+/// four times their own memory, on the CPU and again on the graphics card.
 /// </summary>
 public sealed class SpriteAtlasBuilder
 {
@@ -55,7 +56,7 @@ public sealed class SpriteAtlasBuilder
             if (WithGreyedCopies) images.Add((entry, GreyedPixels.Apply(entry.Pixels)));
         }
         var (placements, extents) = Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
-        var pages = extents.Select((e, i) => new Texture(FitPowerOfTwo(e.Width), FitPowerOfTwo(e.Height), name: $"{name}#{i}")).ToList();
+        var pages = extents.Select((e, i) => new Texture(Math.Min(e.Width, PageSize), Math.Min(e.Height, PageSize), name: $"{name}#{i}")).ToList();
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < images.Count; i++)
@@ -105,13 +106,6 @@ public sealed class SpriteAtlasBuilder
             extents[page] = (Math.Max(usedW, placed.X + w + Padding), Math.Max(usedH, placed.Y + h + Padding));
         }
         return (placements, extents);
-    }
-
-    private int FitPowerOfTwo(int used)
-    {
-        var size = 1;
-        while (size < used) size <<= 1;
-        return Math.Min(size, PageSize);
     }
 
     private readonly record struct Placement(int Page, int X, int Y);

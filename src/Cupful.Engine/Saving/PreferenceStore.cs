@@ -5,7 +5,8 @@ namespace Cupful.Engine.Saving;
 /// the previous file as "name.bak". A file that cannot be understood is moved aside as "name.damaged-yyyyMMddHHmmss"
 /// and the store starts from the backup, or empty: losing the settings is better than refusing to start, and the
 /// old file stays for a look. A file that could not be read, or not moved aside, is never written over: the first
-/// save moves it aside, or refuses to write.
+/// save moves it aside, or refuses to write; the same holds for a backup that could not be read. Only a regular file
+/// up to <see cref="GuardedFile.MaxBytes"/> is read; anything else at the name counts as damaged.
 /// </summary>
 /// <remarks>Used from the main thread only.</remarks>
 public sealed class PreferenceStore : IPreferenceStore
@@ -22,6 +23,9 @@ public sealed class PreferenceStore : IPreferenceStore
 
     /// <summary>The file exists but its contents were not loaded, so a save must not simply replace it.</summary>
     private bool _unloadedFileInTheWay;
+
+    /// <summary>The backup has been found readable, or moved aside, so a save may replace it.</summary>
+    private bool _backupChecked;
 
     /// <param name="filePath">The preference file; its folder is created on the first save.</param>
     /// <param name="warn">Told when the file had to be set aside, could not be read or was replaced by its backup (for instance a logger's Warning).</param>
@@ -88,8 +92,15 @@ public sealed class PreferenceStore : IPreferenceStore
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (_unloadedFileInTheWay) MoveUnloadedFileAside();
         var contents = PreferenceFile.Write(_values.Entries).ToArray();
-        if (_onDisk is null) AtomicFile.Write(FilePath, contents);
-        else AtomicFile.WriteKeepingBackup(FilePath, contents, _onDisk);
+        if (_onDisk is null)
+        {
+            AtomicFile.Write(FilePath, contents);
+        }
+        else
+        {
+            KeepUnreadableBackupAside();
+            AtomicFile.WriteKeepingBackup(FilePath, contents, _onDisk);
+        }
         _onDisk = contents;
         _dirty = false;
     }
@@ -99,11 +110,13 @@ public sealed class PreferenceStore : IPreferenceStore
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(FilePath);
+            var read = GuardedFile.ReadIfPresent(FilePath);
+            if (read is null) return new MemoryPreferenceStore();
+            json = read;
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (UnusableFileException e)
         {
-            return new MemoryPreferenceStore();
+            return FromBackupOrEmpty(SetAside(e.Reason));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,12 +157,13 @@ public sealed class PreferenceStore : IPreferenceStore
         var backupPath = AtomicFile.BackupPathOf(FilePath);
         try
         {
-            var values = PreferenceFile.Read(File.ReadAllBytes(backupPath));
-            _warn($"{trouble}; using the backup '{backupPath}'.");
-            return values;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
+            var json = GuardedFile.ReadIfPresent(backupPath);
+            if (json is not null)
+            {
+                var values = PreferenceFile.Read(json);
+                _warn($"{trouble}; using the backup '{backupPath}'.");
+                return values;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -159,9 +173,27 @@ public sealed class PreferenceStore : IPreferenceStore
         return new MemoryPreferenceStore();
     }
 
+    private void KeepUnreadableBackupAside()
+    {
+        if (_backupChecked) return;
+        var backupPath = AtomicFile.BackupPathOf(FilePath);
+        try
+        {
+            var json = GuardedFile.ReadIfPresent(backupPath);
+            if (json is not null) PreferenceFile.Read(json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Throws on failure, so the unreadable backup is not replaced by the write that would follow.
+            var moved = FileQuarantine.MoveAside(backupPath, _clock);
+            _warn($"Preferences backup '{backupPath}' could not be read ({e.Message}); moved it to '{moved}' before saving.");
+        }
+        _backupChecked = true;
+    }
+
     private void MoveUnloadedFileAside()
     {
-        if (File.Exists(FilePath))
+        if (GuardedFile.EntryExists(FilePath))
         {
             try
             {

@@ -9,6 +9,12 @@ namespace Cupful.Engine.Saving;
 /// </summary>
 internal sealed class SaveCipher
 {
+    /// <summary>
+    /// The save format version, written into every file. Raise it with every change to the file or to a record that
+    /// an older build could not read (a field's type changed, a field it needs gone, a new layout): an older build
+    /// then stops and says a newer build wrote the file, instead of setting the player's newer save aside as damaged.
+    /// A field that is only added needs no new version, as an older build ignores it.
+    /// </summary>
     public const byte Version = 1;
     public const int MagicLength = 4;
     public const int SaltLength = 16;
@@ -67,9 +73,12 @@ internal sealed class SaveCipher
             throw new SaveFileException(path, SaveFileProblem.NotASaveFile, $"'{path}' is not a save file (its header is wrong).");
         if (file.Length < HeaderLength + TagLength)
             throw new SaveFileException(path, SaveFileProblem.Damaged, $"Save file '{path}' is truncated ({file.Length} bytes).");
+        if (file[MagicLength] > Version)
+            throw new SaveFileException(path, SaveFileProblem.NewerVersion,
+                $"Save file '{path}' was written by a newer build of the game (format version {file[MagicLength]}; this build reads version {Version}).");
         if (file[MagicLength] != Version)
             throw new SaveFileException(path, SaveFileProblem.UnsupportedVersion,
-                $"Save file '{path}' has format version {file[MagicLength]}; this build reads version {Version}.");
+                $"Save file '{path}' has format version {file[MagicLength]}, which no build ever wrote; this build reads version {Version}.");
 
         salt = file.AsSpan(SaltOffset, SaltLength).ToArray();
         var plaintext = new byte[file.Length - HeaderLength - TagLength];

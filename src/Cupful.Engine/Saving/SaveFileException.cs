@@ -16,7 +16,9 @@ public sealed class SaveFileException : Exception
 
     /// <summary>
     /// True when the file itself is bad and should be moved aside: a caller that quarantines on anything else
-    /// would shelve a good file over a missing key or a passing permission problem.
+    /// would shelve a good file over a missing key or a passing permission problem, and a file from a newer build is
+    /// never shelved at all.
     /// </summary>
-    public bool FileIsUnreadable => Problem is SaveFileProblem.NotASaveFile or SaveFileProblem.UnsupportedVersion or SaveFileProblem.Damaged;
+    public bool FileIsUnreadable => Problem is SaveFileProblem.NotASaveFile or SaveFileProblem.UnsupportedVersion or SaveFileProblem.Damaged
+        or SaveFileProblem.RecordMismatch;
 }

@@ -12,13 +12,22 @@ public enum SaveFileProblem
     /// <summary>The file does not start like a save file at all.</summary>
     NotASaveFile,
 
-    /// <summary>A save file from a newer format this build does not know.</summary>
+    /// <summary>A format version no build ever wrote (below the first): the version byte itself is damaged.</summary>
     UnsupportedVersion,
+
+    /// <summary>
+    /// Written by a newer build of the game. The file is fine and must be left exactly as it is: the game stops
+    /// rather than set it aside or replace it.
+    /// </summary>
+    NewerVersion,
 
     /// <summary>Truncated, changed on disk, or locked with another password: it cannot be decrypted.</summary>
     Damaged,
 
-    /// <summary>The file is fine but the record under the key does not fit the requested type.</summary>
+    /// <summary>
+    /// The file decrypts but the record under the key does not fit the requested type (hand-edited, or from another
+    /// build of the same version). As nothing can be kept while it stays in place, it is handled like a damaged file.
+    /// </summary>
     RecordMismatch,
 
     /// <summary>The operating system refused to read or write the file (permissions, disk full, ...).</summary>

@@ -9,7 +9,8 @@ namespace Cupful.Game.Scripts;
 /// The save store: the system record and the six branch records in memory, loaded once at start-up
 /// and written only when asked (the pause save and the branch change), plus the small preference
 /// entries the game owns. A file that cannot be read is moved aside and replaced by its backup or a
-/// new record, so a damaged save never stops the game from starting.
+/// new record, so a damaged save never stops the game from starting. A file written by a newer build is the
+/// one exception: the game stops without touching any file, so that the newer save is not lost.
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed class SaveManager : Behaviour
     private readonly SortedSet<string> _unwrittenBranches = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Files that exist but could not be read or understood this run. Their records in memory are stand-ins, so writing
+    /// Files that exist but the system would not let us read this run. Their records in memory are stand-ins, so writing
     /// them would replace the player's real save with a new one; they are left alone until the next start.
     /// </summary>
     private readonly HashSet<string> _heldBackFiles = new(StringComparer.Ordinal);
@@ -90,6 +91,16 @@ public sealed class SaveManager : Behaviour
             if (i == branches.Count) systemRead = SaveFileRead<SaveData>.Of(serializer, SystemKey, SystemFile);
             else branchReads[i] = SaveFileRead<SceneData>.Of(serializer, branches[i].SaveKey, branches[i].SaveFile);
         });
+
+        // Checked before any file is settled, as settling may move files: a newer build's save must stay exactly as it is.
+        var newer = branchReads.Select(r => r.Failure).Append(systemRead!.Failure)
+            .FirstOrDefault(f => f?.Problem == SaveFileProblem.NewerVersion);
+        if (newer is not null)
+        {
+            Game.Log.Error($"{newer.Message} This build cannot use it and has changed no file: start the newer build again, or move the file out of '{Serializer.Folder}' to play this one without it.");
+            Game.Application.QuitWithFailure();
+            return;
+        }
 
         for (var i = 0; i < branches.Count; i++)
         {
@@ -194,9 +205,10 @@ public sealed class SaveManager : Behaviour
     }
 
     /// <summary>
-    /// The record read from a file, or null when the file or key is missing. An unreadable file is moved aside
-    /// (never deleted) and its backup tried; a file the system would not let us read, or whose record does
-    /// not fit its type, is held back from writing. Errors are logged with the file's name.
+    /// The record read from a file, or null when the file or key is missing. An unreadable file, or one whose record
+    /// does not fit its type, is kept aside (never deleted) and its backup put in its place when the backup reads;
+    /// else the record starts new. A file the system would not let us read is held back from writing. Errors are
+    /// logged with the file's name.
     /// </summary>
     private T? Settle<T>(SaveFileRead<T> read, string key, string fileName) where T : class
     {
@@ -206,8 +218,7 @@ public sealed class SaveManager : Behaviour
         if (failure.Problem == SaveFileProblem.KeyMissing) return null;
 
         Game.Log.Error($"Save file '{fileName}' could not be read ({failure.Problem}): {failure.Message}");
-        // Only a file that is itself bad is moved aside. One the system would not let us read, or whose
-        // record does not fit (a save from another build), is the player's real save: it is kept as it is.
+        // A file the system would not let us read is likely the player's real save: it is kept as it is.
         if (!failure.FileIsUnreadable)
         {
             _heldBackFiles.Add(fileName);
@@ -217,11 +228,23 @@ public sealed class SaveManager : Behaviour
         var serializer = Serializer;
         try
         {
+            if (serializer.RestoreBackup(fileName, out var keptAs))
+            {
+                if (keptAs is not null) Game.Log.Warning($"Kept '{fileName}' aside as '{Path.GetFileName(keptAs)}'.");
+                Game.Log.Warning($"Restored '{fileName}' from its backup.");
+                try
+                {
+                    return serializer.Load<T>(key, fileName);
+                }
+                catch (SaveFileException e) when (e.FileIsUnreadable)
+                {
+                    // The backup decrypts but its record does not fit either: it goes aside too, and the record starts new.
+                    Game.Log.Error($"The backup of '{fileName}' could not be used ({e.Problem}): {e.Message}");
+                }
+            }
             var movedTo = serializer.QuarantineFile(fileName);
             Game.Log.Warning($"Moved '{fileName}' aside to '{Path.GetFileName(movedTo)}'.");
-            if (!serializer.RestoreBackup(fileName)) return null;
-            Game.Log.Warning($"Restored '{fileName}' from its backup.");
-            return serializer.Load<T>(key, fileName);
+            return null;
         }
         catch (SaveFileException e) when (e.Problem == SaveFileProblem.KeyMissing)
         {
@@ -230,8 +253,8 @@ public sealed class SaveManager : Behaviour
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
             Game.Log.Error($"Recovering save file '{fileName}' failed: {e.Message}");
-            // The backup now in place holds a record this build cannot use; it is still the player's save.
-            if (e is SaveFileException { Problem: SaveFileProblem.RecordMismatch }) _heldBackFiles.Add(fileName);
+            // Whatever is at the name now was not read: it is not written over this run.
+            if (serializer.FileExists(fileName)) _heldBackFiles.Add(fileName);
             return null;
         }
     }

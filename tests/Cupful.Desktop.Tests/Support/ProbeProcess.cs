@@ -26,7 +26,7 @@ public sealed class ProbeProcess : IDisposable
     public static ProbeProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         StartAssembly(ProbeAssembly, args, environment);
 
-    public static ProbeProcess StartAssembly(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProbeProcess StartAssembly(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -35,7 +35,7 @@ public sealed class ProbeProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
@@ -98,6 +98,20 @@ public sealed class ProbeProcess : IDisposable
         }
     }
 
+    /// <summary>Waits for standard error to contain <paramref name="text"/>; false if time ran out or the child ended first.</summary>
+    public bool WaitForErrorText(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (_errors)
+                if (_errors.ToString().Contains(text, StringComparison.Ordinal)) return true;
+            if (_errorsClosed.Task.IsCompleted) return false;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
     public ChildRun WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))
@@ -113,9 +127,9 @@ public sealed class ProbeProcess : IDisposable
     public static ChildRun Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
         RunAssembly(ProbeAssembly, args, timeout, environment);
 
-    public static ChildRun RunAssembly(string assembly, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ChildRun RunAssembly(string assembly, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        using var probe = StartAssembly(assembly, args, environment);
+        using var probe = StartAssembly(assembly, args, environment, workingDirectory);
         return probe.WaitForExit(timeout);
     }
 

@@ -63,12 +63,14 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
-    public void Pages_shrink_to_a_power_of_two_that_holds_their_images_with_no_greyed_copy_unless_asked()
+    public void Pages_shrink_to_exactly_what_they_hold_with_no_greyed_copy_unless_asked()
     {
         var atlas = new SpriteAtlasBuilder().Add("a", TestArt.Solid(30, 10, 1, 2, 3)).Build();
 
         var page = Assert.Single(atlas.Pages);
-        Assert.Equal((64, 16), (page.Width, page.Height));
+        // The image with its padding on both sides: a power of two here would hold twice the pixels.
+        const int padding = SpriteAtlasBuilder.DefaultPadding;
+        Assert.Equal((30 + 2 * padding, 10 + 2 * padding), (page.Width, page.Height));
         Assert.Null(atlas.Get("a").Greyed);
     }
 

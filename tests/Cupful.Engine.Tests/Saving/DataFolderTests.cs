@@ -15,4 +15,15 @@ public sealed class DataFolderTests
 
         Assert.Equal(expected, folder);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_an_absolute_folder_it_refuses_rather_than_save_under_the_current_one(string? home)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => DataFolder.Default(name => name == "XDG_DATA_HOME" ? "relative/data" : null, home));
+
+        Assert.Contains("--data-dir", error.Message);
+    }
 }

@@ -31,15 +31,15 @@ public sealed class SaveFileRecoveryTests : IDisposable
         File.Copy(_path + ".bak", _saves.PathOf("backup-view.es3"));
         Assert.Equal("v2", _saves.Load<string>("system", "backup-view.es3"));
         Assert.Equal("v3", _saves.Load<string>("system", FileName));
-        Assert.DoesNotContain(_folder.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.DoesNotContain(_folder.FileNames(), n => n.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_save_that_fails_midway_leaves_the_last_good_file_readable()
     {
         _saves.Save("system", "good", FileName);
-        // A folder where the temporary file must go makes the write fail after the old file has been read.
-        Directory.CreateDirectory(_path + ".tmp");
+        // The disk fills up after the old file has been read and the temporary file made.
+        AtomicFile.FailWritesForTests.Value = path => path == _path;
 
         var error = Assert.Throws<SaveFileException>(() => _saves.Save("system", "lost", FileName));
 
@@ -52,7 +52,7 @@ public sealed class SaveFileRecoveryTests : IDisposable
     public void A_temporary_file_left_by_a_crash_does_not_get_in_the_way()
     {
         _saves.Save("system", "good", FileName);
-        File.WriteAllText(_path + ".tmp", "half a save");
+        File.WriteAllText(_path + ".0123456789abcdef.cupful-tmp", "half a save");
 
         _saves.Save("system", "next", FileName);
 

@@ -112,7 +112,7 @@ public sealed class SaveSerializerTests : IDisposable
 
         var mismatch = Assert.Throws<SaveFileException>(() => _saves.Load<ShopRecord>("text", "1.es3"));
         Assert.Equal(SaveFileProblem.RecordMismatch, mismatch.Problem);
-        Assert.False(mismatch.FileIsUnreadable);
+        Assert.True(mismatch.FileIsUnreadable);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class SaveSerializerTests : IDisposable
     [InlineData(".")]
     [InlineData(" ")]
     [InlineData("1.es3.bak")]
-    [InlineData("1.es3.tmp")]
+    [InlineData("1.es3.0123456789abcdef.cupful-tmp")]
     [InlineData("1.es3.damaged-20240101000000")]
     public void File_names_from_data_cannot_leave_the_folder_or_clobber_companion_files(string fileName)
     {

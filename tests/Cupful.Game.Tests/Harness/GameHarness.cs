@@ -160,6 +160,15 @@ internal sealed class GameHarness : IDisposable
 
     public bool FileExists(string name) => File.Exists(FilePath(name));
 
+    /// <summary>Makes every write to these files of the data folder fail as on a full disk, until <see cref="FreeDisk"/>.</summary>
+    public void FillDiskFor(params string[] names)
+    {
+        var targets = names.Select(FilePath).ToHashSet(StringComparer.Ordinal);
+        Cupful.Engine.Saving.AtomicFile.FailWritesForTests.Value = targets.Contains;
+    }
+
+    public void FreeDisk() => Cupful.Engine.Saving.AtomicFile.FailWritesForTests.Value = null;
+
     public void Dispose()
     {
         GameStatics.Reset();

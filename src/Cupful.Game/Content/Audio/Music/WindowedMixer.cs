@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using Cupful.Game.Content.Audio.Synthesis;
 
@@ -74,47 +73,38 @@ internal sealed class WindowedMixer
         var hasEcho = melody.EchoBeats > 0f;
         var output = Mix.AsSpan(start, length);
 
-        var scratchArray = ArrayPool<float>.Shared.Rent(voiceLength);
-        var sendArray = ArrayPool<float>.Shared.Rent(length);
-        var echoArray = hasEcho ? ArrayPool<float>.Shared.Rent(length) : null;
-        try
-        {
-            var send = sendArray.AsSpan(0, length);
-            var echo = hasEcho ? echoArray.AsSpan(0, length) : [];
-            send.Clear();
-            echo.Clear();
+        // Plain arrays, not the shared pool: the tracks render once, and the shared pool would keep tens of megabytes
+        // of these window buffers on its per-core shelves for the rest of the run.
+        var scratchArray = new float[voiceLength];
+        var sendArray = new float[length];
+        var echoArray = hasEcho ? new float[length] : null;
+        var send = sendArray.AsSpan();
+        var echo = hasEcho ? echoArray.AsSpan() : [];
 
-            for (var p = 0; p < _parts.Count; p++)
-            {
-                var indices = _voicesByWindow[w, p];
-                if (indices is null) continue;
-                var part = _parts[p];
-                var scratch = scratchArray.AsSpan(0, voiceLength);
-                scratch.Clear();
-                foreach (var v in indices)
-                {
-                    var voice = part.Voices[v];
-                    var offset = voice.Start - start;
-                    part.Render(scratch.Slice(offset, Math.Min(voice.Length, voiceLength - offset)), voice, _sampleRate);
-                }
-                SignalMath.MixInto(scratch, output, part.Level);
-                if (part.Reverb > 0f) SignalMath.MixInto(scratch, send, part.Level * part.Reverb);
-                if (part.Echo && hasEcho) SignalMath.MixInto(scratch, echo, part.Level);
-            }
-
-            if (hasEcho)
-            {
-                FeedbackEcho.ReplaceWithEchoes(echo, (int)(melody.EchoBeats * _recipe.SecondsPerBeat * _sampleRate), melody.EchoFeedback, melody.EchoLevel, _sampleRate);
-                SignalMath.MixInto(echo, output, 1f);
-                SignalMath.MixInto(echo, send, melody.Reverb);
-            }
-            new Reverb(_sampleRate, _recipe.ReverbSeconds).ProcessInto(send, output, 1f);
-        }
-        finally
+        for (var p = 0; p < _parts.Count; p++)
         {
-            ArrayPool<float>.Shared.Return(scratchArray);
-            ArrayPool<float>.Shared.Return(sendArray);
-            if (echoArray is not null) ArrayPool<float>.Shared.Return(echoArray);
+            var indices = _voicesByWindow[w, p];
+            if (indices is null) continue;
+            var part = _parts[p];
+            var scratch = scratchArray.AsSpan(0, voiceLength);
+            scratch.Clear();
+            foreach (var v in indices)
+            {
+                var voice = part.Voices[v];
+                var offset = voice.Start - start;
+                part.Render(scratch.Slice(offset, Math.Min(voice.Length, voiceLength - offset)), voice, _sampleRate);
+            }
+            SignalMath.MixInto(scratch, output, part.Level);
+            if (part.Reverb > 0f) SignalMath.MixInto(scratch, send, part.Level * part.Reverb);
+            if (part.Echo && hasEcho) SignalMath.MixInto(scratch, echo, part.Level);
         }
+
+        if (hasEcho)
+        {
+            FeedbackEcho.ReplaceWithEchoes(echo, (int)(melody.EchoBeats * _recipe.SecondsPerBeat * _sampleRate), melody.EchoFeedback, melody.EchoLevel, _sampleRate);
+            SignalMath.MixInto(echo, output, 1f);
+            SignalMath.MixInto(echo, send, melody.Reverb);
+        }
+        new Reverb(_sampleRate, _recipe.ReverbSeconds).ProcessInto(send, output, 1f);
     }
 }

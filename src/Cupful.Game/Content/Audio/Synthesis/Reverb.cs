@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Cupful.Game.Content.Audio.Synthesis;
@@ -36,25 +35,17 @@ public sealed class Reverb
     public void ProcessInto(ReadOnlySpan<float> input, Span<float> output, float wet)
     {
         if (output.Length < input.Length) throw new ArgumentException("The output is shorter than the input.", nameof(output));
-        var rented = ArrayPool<float>.Shared.Rent(input.Length);
-        try
+        // A plain array: sounds render once at start-up, and the shared pool would keep these for the whole run.
+        var room = new float[input.Length].AsSpan();
+        foreach (var milliseconds in CombMilliseconds)
         {
-            var room = rented.AsSpan(0, input.Length);
-            room.Clear();
-            foreach (var milliseconds in CombMilliseconds)
-            {
-                var delay = milliseconds / 1000f;
-                Comb(input, room, Math.Max((int)(delay * _sampleRate), 1), MathF.Pow(0.001f, delay / _decaySeconds), _damping);
-            }
-            foreach (var milliseconds in AllpassMilliseconds)
-                Allpass(room, Math.Max((int)(milliseconds / 1000f * _sampleRate), 1));
-            var gain = wet / CombMilliseconds.Length;
-            for (var i = 0; i < room.Length; i++) output[i] += room[i] * gain;
+            var delay = milliseconds / 1000f;
+            Comb(input, room, Math.Max((int)(delay * _sampleRate), 1), MathF.Pow(0.001f, delay / _decaySeconds), _damping);
         }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(rented);
-        }
+        foreach (var milliseconds in AllpassMilliseconds)
+            Allpass(room, Math.Max((int)(milliseconds / 1000f * _sampleRate), 1));
+        var gain = wet / CombMilliseconds.Length;
+        for (var i = 0; i < room.Length; i++) output[i] += room[i] * gain;
     }
 
     /// <summary>A feedback delay with a soft low pass in the loop, so the echoes it builds darken as they fade.</summary>
