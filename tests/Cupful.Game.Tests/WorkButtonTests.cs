@@ -147,4 +147,13 @@ public class WorkButtonTests
         game.Click(FloorFixture.Ingredient);
         Assert.Equal(1, game.Played("fillup"));
     }
+
+    [Fact]
+    public void A_stock_stored_below_0_counts_as_empty_and_can_be_refilled()
+    {
+        using var game = new GameHarness().Floor(b => b.ingredient = -4);
+        Assert.Equal("0/25", game.LabelText(FloorFixture.Ingredient + "/NumText"));
+        game.Click(FloorFixture.Ingredient);
+        Assert.Equal("25/25", game.LabelText(FloorFixture.Ingredient + "/NumText"));
+    }
 }
