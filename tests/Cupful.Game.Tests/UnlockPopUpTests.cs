@@ -221,9 +221,8 @@ public class UnlockPopUpTests
 
         popup.ShowItem(game.Art("ui/smile"));
         game.StepSeconds(1f);
-        game.KillAllTweens();
-        popup.HideIfShown();
-        popup.HideIfShown();
+        game.Hub.ChangeBrach("1");
+        game.RunUntil(() => game.Hub.currentScene is not null, 5f);
 
         Assert.False(game.Shown(UnlockItem));
         Assert.Equal(1, Rate(game));

@@ -19,13 +19,12 @@ namespace Cupful.Game.Content;
 internal static class BranchShopLayout
 {
     public const int DiscCount = 6;
-    public static readonly Color Backdrop = new(0.1f, 0.06f, 0.03f, 0.55f);
     public static readonly Color DiscLockColor = new(0.7f, 0.68f, 0.66f);
 
     public static BranchShop Build(SceneObject parent, GameArt art, UIManager ui, RectTransform buttonPlace)
     {
         var root = Stretch(parent, "BranchShop");
-        ModalBackdrop.AddTo(root.Object, Backdrop);
+        ModalVeil.Cover(root.Object);
 
         var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 1180));
         Image(box, art.Get("ui/panel"));

@@ -24,7 +24,7 @@ internal static class CompleteGameTemplate
         rect.SizeDelta = Vector2.Zero;
         var group = root.AddComponent(new CanvasGroup { Alpha = 1f });
 
-        ModalBackdrop.AddTo(root, BranchShopLayout.Backdrop);
+        ModalVeil.Cover(root);
         var box = Rect(root, "Box", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 620));
         Image(box, art.Get("ui/dialog_box"));
         var pageRect = Rect(box.Object, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(780, 480));

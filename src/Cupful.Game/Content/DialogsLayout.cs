@@ -80,7 +80,7 @@ internal static class DialogsLayout
     public static (SceneObject Root, RectTransform Box, Scripts.Utilities.LanguageSelector Message) DialogFrame(SceneObject parent, string name, GameArt art, Vector2 size)
     {
         var root = Stretch(parent, name);
-        ModalBackdrop.AddTo(root.Object, Veil);
+        ModalVeil.Cover(root.Object);
         var box = Rect(root.Object, "Box", new Vector2(0.5f), new Vector2(0, 60), size);
         Image(box, art.Get("ui/dialog_box"));
         var ribbon = Rect(box.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(520, 110));

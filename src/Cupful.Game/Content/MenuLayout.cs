@@ -20,7 +20,7 @@ internal static class MenuLayout
     {
         var panel = Stretch(parent, "MenuBeverage");
         var menu = panel.Object.AddComponent<MenuBeverage>();
-        ModalBackdrop.AddTo(panel.Object, Veil);
+        ModalVeil.Cover(panel.Object);
 
         var box = Rect(panel.Object, "Box", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 880));
         Image(box, art.Get("ui/panel_box"));

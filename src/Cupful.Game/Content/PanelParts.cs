@@ -12,22 +12,17 @@ namespace Cupful.Game.Content;
 /// </summary>
 internal static class PanelParts
 {
-    public static readonly Color Backdrop = new(0.1f, 0.06f, 0.03f, 0.5f);
     public static readonly Vector2 BoxSize = new(900, 1100);
 
     /// <summary>The panel's root, over the whole interface, hidden by its own set-up step.</summary>
     public static RectTransform Root(SceneObject parent, string name)
     {
-        var root = Stretch(parent, name);
-        root.Object.AddComponent<PanLock>();
-        return root;
+        return Stretch(parent, name);
     }
 
     public static RectTransform BackdropOf(RectTransform root, GameArt art)
     {
-        var backdrop = Stretch(root.Object, "Backdrop");
-        Image(backdrop, art.Get("ui/white")).Color = Backdrop;
-        return backdrop;
+        return (RectTransform)ModalVeil.Cover(root.Object).Transform;
     }
 
     public static RectTransform Box(RectTransform root, GameArt art, string ribbon, string icon)

@@ -61,6 +61,16 @@ public sealed class SceneGameManager : Behaviour
             save.sceneData[_sceneName] = sceneData;
         }
 
+        // Only a damaged file holds a step below the first; it starts from the first step (the file
+        // changes with the next save).
+        if (sceneData.upgradeIndex < 0)
+        {
+            Game.Log.Warning($"Branch '{_sceneName}' was stored at step {sceneData.upgradeIndex}; it starts from the first step.");
+            sceneData.upgradeIndex = 0;
+        }
+        // A stock below 0 could never be refilled (a refill waits for exactly 0): it is empty instead.
+        if (sceneData.ingredient < 0) sceneData.ingredient = 0;
+
         var ui = gm.ui;
         if (sceneData.upgradeIndex < upgradeTasks.Count) ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
         else ui?.upgrade?.HideUpgrade();
@@ -173,6 +183,7 @@ public sealed class SceneGameManager : Behaviour
         // A branch change may have killed their entrance or a pulse half-way: every one starts at rest.
         foreach (var rest in WorkButtonObjects(ui)) rest.Transform.LocalScale = Vector3.One;
         ui.ingredient?.EndPulse();
+        ui.unlockItem?.HideIfShown();
         if (sceneData.upgradeIndex > startIndex)
         {
             ui.ingredient?.Init();
