@@ -191,6 +191,38 @@ public class PanningTests
         }
     }
 
+    public static TheoryData<string> Dialogs => new() { "drinks", "branches", "confirm", "alert" };
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void Every_dialog_and_panel_stops_panning_while_it_is_shown(string dialog)
+    {
+        var (game, pan, _) = Branch();
+        using (game)
+        {
+            var ui = game.Hub.ui!;
+            Action close = dialog switch
+            {
+                "drinks" => Open(ui.menuBeverage!.Show, ui.menuBeverage!.Hide),
+                "branches" => Open(ui.branchShop!.Show, ui.branchShop!.Hide),
+                "confirm" => Open(() => ui.confirmBox!.UnlockNewBeverage(() => { }), ui.confirmBox!.Hide),
+                _ => Open(ui.alertBox!.NotEnoughMoney, ui.alertBox!.OnOK),
+            };
+            game.Step();
+            Assert.False(pan.panable);
+
+            close();
+            game.Step();
+            Assert.True(pan.panable);
+        }
+    }
+
+    private static Action Open(Action open, Action close)
+    {
+        open();
+        return close;
+    }
+
     [Fact]
     public void A_branch_that_loads_while_a_panel_is_open_starts_with_panning_off()
     {
