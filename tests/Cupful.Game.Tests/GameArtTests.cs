@@ -1,4 +1,5 @@
 using Cupful.Engine.Core;
+using Cupful.Engine.Rendering;
 using Cupful.Game.Content;
 
 namespace Cupful.Game.Tests;
@@ -7,11 +8,13 @@ public class GameArtTests
 {
     [Theory]
     [InlineData("ui/coin", true)]
-    [InlineData("ui/button_green", true)]
+    [InlineData("ui/drink_latte", true)]
+    [InlineData("ui/button_round", true)]
+    [InlineData("ui/panel", false)]
     [InlineData("branches/1/floor", false)]
     [InlineData("branches/1/wall", false)]
     [InlineData("branches/1/ground", false)]
-    public void Only_interface_art_gets_a_greyed_copy(string name, bool greyed)
+    public void Only_interface_entries_and_icons_get_a_greyed_copy(string name, bool greyed)
     {
         var art = new GameArt(AssetFolder.Locate(), new Logger());
 
@@ -19,5 +22,43 @@ public class GameArtTests
 
         Assert.NotNull(sprite);
         Assert.Equal(greyed, sprite.Greyed is not null);
+    }
+
+    [Fact]
+    public void A_second_start_takes_its_pictures_from_the_art_cache_and_a_damaged_cache_file_is_drawn_again()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cupful-art-cache-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(root, "cache");
+        Directory.CreateDirectory(Path.Combine(root, "art", "ui"));
+        File.WriteAllText(Path.Combine(root, "art", "ui", "dot.svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"2\"><rect width=\"4\" height=\"2\" fill=\"#0000FF\"/></svg>");
+        try
+        {
+            var drawn = Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!);
+            var kept = Assert.Single(Directory.GetFiles(cache, "*.png"));
+
+            // What the cache holds is what a later start shows, without drawing the SVG again.
+            var red = Enumerable.Range(0, 8).SelectMany(_ => new byte[] { 255, 0, 0, 255 }).ToArray();
+            File.WriteAllBytes(kept, ImageFiles.Encode(red, 4, 2, ImageFileFormat.Png));
+            Assert.Equal(red, Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!));
+
+            File.WriteAllBytes(kept, [1, 2, 3]);
+            Assert.Equal(drawn, Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!));
+            Assert.Equal(drawn, Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static byte[] Pixels(Sprite sprite)
+    {
+        var r = sprite.Region;
+        var page = sprite.Texture;
+        var bytes = new byte[r.Width * r.Height * 4];
+        for (var row = 0; row < r.Height; row++)
+            Buffer.BlockCopy(page.Pixels, ((r.Y + row) * page.Width + r.X) * 4, bytes, row * r.Width * 4, r.Width * 4);
+        return bytes;
     }
 }

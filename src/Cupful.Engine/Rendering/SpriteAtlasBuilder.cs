@@ -5,7 +5,8 @@ namespace Cupful.Engine.Rendering;
 /// <summary>
 /// Packs many images into a few large textures so the host draws with few texture switches. When asked,
 /// each image also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as
-/// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages.
+/// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages,
+/// so images larger than <see cref="GreyedCopyMaxSide"/> (panels, bars) get none.
 /// Pages shrink to exactly what they carry: a branch's strips on a power-of-two page would take up to
 /// four times their own memory, on the CPU and again on the graphics card.
 /// </summary>
@@ -17,13 +18,14 @@ public sealed class SpriteAtlasBuilder
     private readonly List<Entry> _entries = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
-    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = false)
+    public SpriteAtlasBuilder(int pageSize = DefaultPageSize, int padding = DefaultPadding, bool withGreyedCopies = false, int greyedCopyMaxSide = int.MaxValue)
     {
         if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize), "Atlas pages need a positive size.");
         if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding), "Padding cannot be negative.");
         PageSize = pageSize;
         Padding = padding;
         WithGreyedCopies = withGreyedCopies;
+        GreyedCopyMaxSide = greyedCopyMaxSide;
     }
 
     public int PageSize { get; }
@@ -31,6 +33,9 @@ public sealed class SpriteAtlasBuilder
     public int Padding { get; }
 
     public bool WithGreyedCopies { get; }
+
+    /// <summary>With greyed copies on, only images whose width and height are both at most this get one.</summary>
+    public int GreyedCopyMaxSide { get; }
 
     public int Count => _entries.Count;
 
@@ -49,11 +54,12 @@ public sealed class SpriteAtlasBuilder
 
     public SpriteAtlas Build(string name = "atlas")
     {
-        var images = new List<(Entry Entry, byte[] Pixels)>();
+        var images = new List<(Entry Entry, byte[] Pixels, bool IsGreyed)>();
         foreach (var entry in _entries)
         {
-            images.Add((entry, entry.Pixels));
-            if (WithGreyedCopies) images.Add((entry, GreyedPixels.Apply(entry.Pixels)));
+            images.Add((entry, entry.Pixels, false));
+            if (WithGreyedCopies && entry.Width <= GreyedCopyMaxSide && entry.Height <= GreyedCopyMaxSide)
+                images.Add((entry, GreyedPixels.Apply(entry.Pixels), true));
         }
         var (placements, extents) = Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
         var pages = extents.Select((e, i) => new Texture(Math.Min(e.Width, PageSize), Math.Min(e.Height, PageSize), name: $"{name}#{i}")).ToList();
@@ -61,12 +67,11 @@ public sealed class SpriteAtlasBuilder
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < images.Count; i++)
         {
-            var (entry, pixels) = images[i];
+            var (entry, pixels, isGreyed) = images[i];
             var place = placements[i];
             var page = pages[place.Page];
             TexturePixels.Paste(pixels, entry.Width, entry.Height, page, place.X, place.Y);
             var region = new RectInt(place.X, place.Y, entry.Width, entry.Height);
-            var isGreyed = WithGreyedCopies && i % 2 == 1;
             var sprite = new Sprite(isGreyed ? entry.Name + "#greyed" : entry.Name, page, region, entry.Pivot, entry.PixelsPerUnit);
             if (isGreyed) sprites[entry.Name].Greyed = sprite;
             else sprites[entry.Name] = sprite;

@@ -27,7 +27,7 @@ public static class SvgRasterizer
     public static Texture Rasterize(string svgText, float scale = 1f, string name = "") =>
         Rasterize(svgText, scale, name, name.Length > 0 ? name : "inline SVG");
 
-    private static Texture Rasterize(string svgText, float scale, string name, string origin)
+    internal static Texture Rasterize(string svgText, float scale, string name, string origin)
     {
         if (!(scale > 0f) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "The scale must be a positive number.");
         using var svg = new SKSvg();

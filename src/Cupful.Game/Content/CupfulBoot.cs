@@ -13,6 +13,9 @@ public static class CupfulBoot
 {
     public const string BootScene = Content.BootScene.Name;
 
+    /// <summary>Drawn art kept between runs, under the data folder; deleting it only makes the next start slower.</summary>
+    public const string ArtCacheFolder = "ArtCache";
+
     /// <summary>
     /// Sets the game up on a fresh engine; returns the name of the first scene to load. Services the
     /// host or a test registered first (preferences, audio backend) are kept.
@@ -36,7 +39,7 @@ public static class CupfulBoot
         var sounds = engine.Services.Find<SoundDatabase>() ?? GameSoundsSource.Build();
         AudioFrameSystem.Install(engine, new AudioManager(backend, sounds, prefs, engine.Log, engine.Random.AsRandom));
 
-        var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log));
+        var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log, Path.Combine(settings.DataFolder, ArtCacheFolder)));
         FloorArt.SetPivots(art, BranchCatalogue.All.Select(b => b.ArtFolder));
         art.EnsureFolder("ui");
         FontStyles.Register(engine.Resources);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cupful.Engine.Core;
 using Cupful.Engine.Rendering;
+using Cupful.Engine.Saving;
 
 namespace Cupful.Game.Content;
 
@@ -15,16 +16,27 @@ public sealed class GameArt
     /// <summary>The one folder packed with greyed copies: only interface items are ever shown locked.</summary>
     public const string GreyedFolder = "ui";
 
+    /// <summary>What can be shown locked is an entry or an icon (a drink, a branch, a disc, a tile, the brew
+    /// button); panels, ribbons and bars never are, and their copies would double the interface's pages.</summary>
+    public const int GreyedCopyMaxSide = 300;
+
     private readonly string _artFolder;
     private readonly Logger _log;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _pivots = new(StringComparer.Ordinal);
+    private readonly RasterCache? _cache;
 
-    public GameArt(string assetsFolder, Logger log)
+    /// <param name="cacheFolder">Where drawn pictures are kept between runs; none draws every picture at every start.</param>
+    public GameArt(string assetsFolder, Logger log, string? cacheFolder = null)
     {
         _artFolder = Path.Combine(assetsFolder, "art");
         _log = log;
+        if (cacheFolder is not null)
+        {
+            AtomicFile.RemoveLeftovers(cacheFolder);
+            _cache = new RasterCache(cacheFolder, log.Warning);
+        }
     }
 
     /// <summary>Sets the pivot of a sprite before its folder is packed (the centre otherwise).</summary>
@@ -47,14 +59,14 @@ public sealed class GameArt
         if (!_packedFolders.Add(folder)) return;
         var path = Path.Combine(_artFolder, folder);
         if (!Directory.Exists(path)) return;
-        var builder = new SpriteAtlasBuilder(withGreyedCopies: folder == GreyedFolder);
+        var builder = new SpriteAtlasBuilder(withGreyedCopies: folder == GreyedFolder, greyedCopyMaxSide: GreyedCopyMaxSide);
         var files = Directory.GetFiles(path, "*.svg").OrderBy(f => f, StringComparer.Ordinal).ToArray();
         var images = new Texture?[files.Length];
         Parallel.For(0, files.Length, i =>
         {
             try
             {
-                images[i] = SvgRasterizer.RasterizeFile(files[i]);
+                images[i] = _cache?.RasterizeFile(files[i]) ?? SvgRasterizer.RasterizeFile(files[i]);
             }
             catch (InvalidDataException e)
             {

@@ -63,6 +63,25 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
+    public void Only_images_within_the_greyed_size_limit_get_a_greyed_copy()
+    {
+        var atlas = new SpriteAtlasBuilder(pageSize: 64, withGreyedCopies: true, greyedCopyMaxSide: 8)
+            .Add("icon", TestArt.Solid(8, 8, 200, 10, 10))
+            .Add("panel", TestArt.Solid(9, 4, 200, 10, 10))
+            .Build();
+
+        Assert.NotNull(atlas.Get("icon").Greyed);
+        Assert.Null(atlas.Get("panel").Greyed);
+        Assert.Equal(Color32(atlas.Get("panel")), (200, 10, 10));
+    }
+
+    private static (int, int, int) Color32(Sprite sprite)
+    {
+        var pixels = RegionPixels(sprite);
+        return (pixels[0], pixels[1], pixels[2]);
+    }
+
+    [Fact]
     public void Pages_shrink_to_exactly_what_they_hold_with_no_greyed_copy_unless_asked()
     {
         var atlas = new SpriteAtlasBuilder().Add("a", TestArt.Solid(30, 10, 1, 2, 3)).Build();
