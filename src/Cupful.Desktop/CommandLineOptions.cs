@@ -20,6 +20,8 @@ public sealed record CommandLineOptions
           --seconds N          quit after N seconds of game time (N > 0, may have a fraction)
           --screenshot FILE    save the last frame before quitting; .png, .jpg or .jpeg (not with --headless)
           --seed N             seed the game's random numbers (a whole number), for a repeatable run
+          --dev-tools          developer tools: Space saves a screenshot, F12 a camera capture (both in
+                               the data folder), and a finger marker follows the pointer
           --help               show this text and quit
 
         The save password is read from the environment variable CUPFUL_SAVE_PASSWORD.
@@ -37,6 +39,9 @@ public sealed record CommandLineOptions
     public ScreenshotFormat ScreenshotFormat { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The capture tools and the finger marker, for making the game's pictures and recordings.</summary>
+    public bool DeveloperTools { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -88,6 +93,10 @@ public sealed record CommandLineOptions
                     break;
                 case "--seed":
                     options = options with { Seed = ParseSeed(Value()) };
+                    break;
+                case "--dev-tools":
+                    NoValue();
+                    options = options with { DeveloperTools = true };
                     break;
                 case "--help":
                     NoValue();

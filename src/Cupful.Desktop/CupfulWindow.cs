@@ -83,6 +83,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         _renderer = new DrawListRenderer(GraphicsDevice);
         Capture = new ScreenCapture(GraphicsDevice);
         _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
+        ScreenCaptureRequests.Of(_engine).HasScreen = true;
         SyncScreenSize();
         if (_onReady()) return;
         _startFailed = true;
@@ -110,6 +111,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         _drawing.Start();
         DrawFrame(_buildFrame());
+        ServeScreenCaptures();
         _drawing.Stop();
         if (FramesDrawn++ == 0)
         {
@@ -156,6 +158,15 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         {
             _engine.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>Captures the game asked for during its step are taken from this frame, before it is presented.</summary>
+    private void ServeScreenCaptures()
+    {
+        var requests = ScreenCaptureRequests.Of(_engine);
+        if (!requests.HasPending || Capture is null) return;
+        var image = Capture.CaptureBackBuffer();
+        requests.Fulfil(image.Width, image.Height, image.Rgba);
     }
 
     private void OnFocusChanged(bool focused)

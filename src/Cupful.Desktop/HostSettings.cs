@@ -17,8 +17,9 @@ public static class HostSettings
         var folder = options.DataDirectory ?? defaultDataFolder();
         // An empty variable is as good as none: an empty password would make every save trivially readable.
         var password = environment(SavePasswordVariable);
-        return string.IsNullOrEmpty(password)
+        var settings = string.IsNullOrEmpty(password)
             ? new GameSettings(folder)
             : new GameSettings(folder, password);
+        return settings with { DeveloperTools = options.DeveloperTools };
     }
 }

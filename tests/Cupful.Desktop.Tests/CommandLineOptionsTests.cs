@@ -58,6 +58,7 @@ public sealed class CommandLineOptionsTests
     [InlineData("--headless --seconds 1 --screenshot a.png", "needs a window")]
     [InlineData("--seed 1 --seed 2", "more than once")]
     [InlineData("--help=yes", "takes no value")]
+    [InlineData("--dev-tools=on", "takes no value")]
     [InlineData("--headless=1 --seconds 1", "takes no value")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {

@@ -23,4 +23,14 @@ public sealed class HostSettingsTests
         Assert.Equal("/tmp/elsewhere", HostSettings.From(options, _ => null, () => "/home/someone/.local/share/Cupful").DataFolder);
         Assert.Equal("/default", HostSettings.From(new CommandLineOptions(), _ => null, () => "/default").DataFolder);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--dev-tools" }, true)]
+    public void The_developer_tools_are_off_unless_the_switch_is_given(string[] args, bool on)
+    {
+        var settings = HostSettings.From(CommandLineOptions.Parse(args), _ => null, () => "/data");
+
+        Assert.Equal(on, settings.DeveloperTools);
+    }
 }

@@ -28,14 +28,14 @@ public sealed class ApplicationInfo
     public IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>
-    /// Opens an http or https address. Anything else (file paths, other schemes, garbage) is refused
-    /// and logged, so that a value from data can never run a program.
+    /// Opens an https address. Anything else (plain http, file paths, other schemes, garbage) is refused
+    /// and logged, so that a value from data can never run a program or send the player over an open line.
     /// </summary>
     public bool OpenUrl(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || uri.Host.Length == 0)
         {
-            _engine.Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            _engine.Log.Warning($"Refused to open '{address}': only https addresses are opened.");
             return false;
         }
         if (UrlOpener is null)

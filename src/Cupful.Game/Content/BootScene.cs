@@ -41,5 +41,7 @@ internal static class BootScene
         var camera = scene.Add("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 9.6f, BackgroundColor = UiBuilder.Cream });
+
+        if (scene.Engine.Services.Find<GameSettings>()?.DeveloperTools == true) DeveloperTools.Build(scene, art);
     }
 }

@@ -43,6 +43,7 @@ internal static class BranchScene
         var camera = scene.Add("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 9.6f, BackgroundColor = theme.Surround });
+        camera.AddComponent(PanningLayout.For(scene.Engine));
 
         var shop = scene.Add("Shop");
         Picture(shop, "Wall", art.Get(theme.ArtFolder + "/wall"), new Vector2(0, WallCentreY), order: 1);

@@ -34,9 +34,14 @@ internal static class InterfaceLayout
         UpgradeLayout.Build(outer.Object, art, ui);
         ui.bottomBar = BuildBottomBar(outer.Object, art);
         MenuLayout.Build(outer.Object, art, ui);
+        var fullScreen = new List<RectTransform>();
+        ui.automationPanel = AutomationLayout.Build(outer.Object, art, ui.bottomBar.rects[2], fullScreen);
+        ui.setting = SettingsLayout.Build(outer.Object, art, ui.bottomBar.rects[3], fullScreen);
         DialogsLayout.Build(outer.Object, art, ui);
         var inner = Stretch(outer.Object, "Panel");
         ui.panel = inner;
+        PanningLayout.AddMarkers(outer.Object);
+        SafeAreaLayout.Fit(outer, ui, fullScreen);
         return canvasObject;
     }
 

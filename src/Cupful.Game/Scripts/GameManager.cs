@@ -72,7 +72,7 @@ public sealed class GameManager : Behaviour
         ApplyCustomerSpeed();
         ui?.Init();
         ui?.moneybar?.SetMoney(store.data.money);
-        // The automation switch panel sets itself up here once it exists.
+        ui?.automationPanel?.Init();
         _started = true;
         StartLoadScene();
     }

@@ -13,13 +13,15 @@ public class ApplicationTests
 
     [Theory]
     [InlineData("https://example.org/store?id=1", true)]
-    [InlineData("http://example.org", true)]
+    [InlineData("http://example.org", false)]
+    [InlineData("HTTPS://example.org/upper-case-scheme", true)]
+    [InlineData("https:///no-host", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("; rm -rf ~", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_web_addresses_are_handed_to_the_opener(string? address, bool opened)
+    public void Only_https_addresses_are_handed_to_the_opener(string? address, bool opened)
     {
         var engine = new GameEngine();
         var opener = new RecordingOpener();

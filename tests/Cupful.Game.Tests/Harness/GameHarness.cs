@@ -84,6 +84,14 @@ internal sealed class GameHarness : IDisposable
         return this;
     }
 
+    /// <summary>In a branch, past its opening transition, so the interface takes input.</summary>
+    public GameHarness Playing()
+    {
+        BootToBranch();
+        RunUntil(() => Hub.ui?.group?.Interactable == true, 3f);
+        return this;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

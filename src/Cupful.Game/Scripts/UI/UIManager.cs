@@ -24,6 +24,8 @@ public sealed class UIManager : Behaviour
     public ConfirmBox? confirmBox;
     public AlertBox? alertBox;
     public UnlockItemBox? unlockItem;
+    public AutomationPanel? automationPanel;
+    public SettingBox? setting;
 
     public void Init()
     {
@@ -33,7 +35,7 @@ public sealed class UIManager : Behaviour
         alertBox?.Init();
         menuButton?.SetActive(false);
         unlockItem?.Init();
-        // Then the settings panel.
+        setting?.Init();
     }
 
     public void ShowConfetti()
