@@ -21,15 +21,10 @@ internal static class BranchDataLoader
 
     public static string FileOf(string assetsFolder, string sceneName) => Path.Combine(assetsFolder, "branches", sceneName + ".json");
 
-    /// <summary>The branch's data, or null when the branch has no file yet.</summary>
-    public static BranchData? TryLoad(string assetsFolder, string sceneName)
-    {
-        var file = FileOf(assetsFolder, sceneName);
-        return File.Exists(file) ? Load(file) : null;
-    }
-
+    /// <summary>The branch's data. Every branch has a file, so a missing one is a content fault like a bad one.</summary>
     public static BranchData Load(string file)
     {
+        if (!File.Exists(file)) throw new BranchDataException(file, "$", "is missing: every branch needs its file");
         BranchData? data;
         try
         {
