@@ -19,7 +19,10 @@ public class BranchContentTests
 
     public BranchContentTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<string> Branches => new(BranchTheme.All.Select(t => t.SceneName));
+    // The six branches in the order they are bought.
+    private static IEnumerable<string> SceneNames => BranchTheme.All.Select(t => t.SceneName);
+
+    public static TheoryData<string> Branches => new(SceneNames);
 
     private static BranchData Branch(string scene) => BranchDataLoader.Load(BranchDataLoader.FileOf(AssetFolder.Locate(), scene));
 
@@ -37,7 +40,7 @@ public class BranchContentTests
     [Fact]
     public void Every_branch_has_a_released_order_on_record()
     {
-        Assert.Equal(BranchTheme.All.Select(t => t.SceneName).Order(), ReleasedBranchOrder.Branches.Keys.Order());
+        Assert.Equal(SceneNames.Order(), ReleasedBranchOrder.Branches.Keys.Order());
     }
 
     [Theory]
@@ -165,7 +168,7 @@ public class BranchContentTests
     [Fact]
     public void Each_branch_plays_longer_costs_more_and_brings_more_faces_than_the_one_before()
     {
-        var branches = BranchTheme.All.Select(t => Branch(t.SceneName)).ToList();
+        var branches = SceneNames.Select(Branch).ToList();
         var minutes = branches.Select(ChainPlayTime.Minutes).ToList();
         for (var i = 0; i < branches.Count; i++)
             _output.WriteLine($"Branch {i + 1}: {branches[i].Steps!.Count} steps, {branches[i].Seats!.Count} seats, " +
