@@ -62,15 +62,6 @@ public class BranchContentTests
 
     [Theory]
     [MemberData(nameof(Branches))]
-    public void Every_seat_and_object_of_a_branch_is_revealed_by_a_step_of_its_own(string scene)
-    {
-        var data = Branch(scene);
-        var names = data.Seats!.Select(s => s.Name).Concat(data.Objects!.Select(o => o.Name));
-        Assert.All(names, name => Assert.Single(data.Steps!, s => s.Reveals == name));
-    }
-
-    [Theory]
-    [MemberData(nameof(Branches))]
     public void Every_branch_draws_its_furniture_from_its_own_folder_and_its_drinks_from_the_drawn_ones(string scene)
     {
         var data = Branch(scene);
@@ -197,6 +188,7 @@ public class BranchContentTests
     [InlineData("\"standingArea\": [6.6, 1.4, -2.0]", "\"standingArea\": [6.6, 1.4]", "counter.standingArea")]
     [InlineData("\"startIndex\": 1,", "\"startIndex\": 1, \"colour\": 2,", "colour")]
     [InlineData("\"headIndex\": 4,", "\"headIndex\": \"four\",", "headIndex")]
+    [InlineData("\"objects\": [", "\"objects\": [ { \"name\": \"Bush\", \"kind\": \"decor\", \"sprite\": \"tree\", \"position\": [0, -20] },", "objects[0]")]
     public void A_bad_branch_file_names_the_file_and_the_field(string good, string bad, string field)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cupful-branch-" + Guid.NewGuid().ToString("N"));

@@ -120,6 +120,9 @@ internal static class BranchDataLoader
         }
         foreach (var seat in seats)
             if (!revealed.Contains(seat.Name!)) Fail("steps", $"no step reveals seat '{seat.Name}'");
+        // An object no step reveals would stay hidden for good.
+        for (var i = 0; i < objects.Count; i++)
+            if (!revealed.Contains(objects[i].Name!)) Fail($"objects[{i}]", $"'{objects[i].Name}' is revealed by no step");
 
         if (d.Drinks is not { Count: > 0 }) Fail("drinks", "needs at least one drink");
         for (var i = 0; i < d.Drinks!.Count; i++)
