@@ -13,7 +13,7 @@ public class PanningTests
 
     private static (GameHarness Game, PanScreen Pan, Camera Camera) Branch(int width = 1080, int height = 1920)
     {
-        var game = PanelTesting.Playing(new GameHarness(screenWidth: width, screenHeight: height));
+        var game = new GameHarness(screenWidth: width, screenHeight: height).Playing();
         var camera = game.Find("Main Camera");
         var pan = camera.GetComponent<PanScreen>()!;
         // A glide that halves each frame gives round numbers.

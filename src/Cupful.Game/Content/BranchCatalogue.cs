@@ -12,12 +12,12 @@ public static class BranchCatalogue
     public static readonly IReadOnlyList<BranchEntry> All = new BranchEntry[]
     {
         // The first branch is owned from the start; its price is never asked.
-        new(0, "1", new BranchTheme("Corner café", Color.FromHex("#8A5A32"), 4), 0),
-        new(1, "2", new BranchTheme("Seaside kiosk", Color.FromHex("#E9D3A3"), 6), 400),
-        new(2, "3", new BranchTheme("Garden terrace", Color.FromHex("#5E9E5A"), 8), 700),
-        new(3, "4", new BranchTheme("City loft", Color.FromHex("#6F757D"), 10), 1000),
-        new(4, "5", new BranchTheme("Mountain lodge", Color.FromHex("#4D6B55"), 12), 1400),
-        new(5, "6", new BranchTheme("Night market", Color.FromHex("#1F2A4D"), 14), 1900),
+        new(0, "1", new BranchTheme("Corner café", Color.FromHex("#8A5A32")), 0),
+        new(1, "2", new BranchTheme("Seaside kiosk", Color.FromHex("#E9D3A3")), 400),
+        new(2, "3", new BranchTheme("Garden terrace", Color.FromHex("#5E9E5A")), 700),
+        new(3, "4", new BranchTheme("City loft", Color.FromHex("#6F757D")), 1000),
+        new(4, "5", new BranchTheme("Mountain lodge", Color.FromHex("#4D6B55")), 1400),
+        new(5, "6", new BranchTheme("Night market", Color.FromHex("#1F2A4D")), 1900),
     };
 
     /// <summary>The branch of a number read from the system record; null when no branch has it.</summary>

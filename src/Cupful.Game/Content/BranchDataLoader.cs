@@ -21,15 +21,10 @@ internal static class BranchDataLoader
 
     public static string FileOf(string assetsFolder, string sceneName) => Path.Combine(assetsFolder, "branches", sceneName + ".json");
 
-    /// <summary>The branch's data, or null when the branch has no file yet.</summary>
-    public static BranchData? TryLoad(string assetsFolder, string sceneName)
-    {
-        var file = FileOf(assetsFolder, sceneName);
-        return File.Exists(file) ? Load(file) : null;
-    }
-
+    /// <summary>The branch's data. Every branch has a file, so a missing one is a content fault like a bad one.</summary>
     public static BranchData Load(string file)
     {
+        if (!File.Exists(file)) throw new BranchDataException(file, "$", "is missing: every branch needs its file");
         BranchData? data;
         try
         {
@@ -125,6 +120,9 @@ internal static class BranchDataLoader
         }
         foreach (var seat in seats)
             if (!revealed.Contains(seat.Name!)) Fail("steps", $"no step reveals seat '{seat.Name}'");
+        // An object no step reveals would stay hidden for good.
+        for (var i = 0; i < objects.Count; i++)
+            if (!revealed.Contains(objects[i].Name!)) Fail($"objects[{i}]", $"'{objects[i].Name}' is revealed by no step");
 
         if (d.Drinks is not { Count: > 0 }) Fail("drinks", "needs at least one drink");
         for (var i = 0; i < d.Drinks!.Count; i++)

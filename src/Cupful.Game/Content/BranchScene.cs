@@ -22,7 +22,7 @@ internal static class BranchScene
     public const float TransitionSeconds = 0.6f;
     public const int BackgroundLayer = -10;
 
-    /// <param name="data">The branch's layout and progression; null builds the bare strip (a branch without data yet).</param>
+    /// <param name="data">The branch's layout and progression; null builds the bare strip (a branch whose file is missing or unusable, already logged as an error).</param>
     public static void Build(SceneBuilder scene, BranchEntry branch, GameArt art, BranchData? data)
     {
         var theme = branch.Theme;
@@ -34,7 +34,6 @@ internal static class BranchScene
         var controller = scene.Add("SceneGameManager").AddComponent(new SceneGameManager
         {
             startIndex = 1,
-            headIndex = theme.HeadIndex,
             defaultMat = new Material($"Branch{branch.SceneName}Default"),
             shineMat = new Material($"Branch{branch.SceneName}Shine", MaterialKind.Shine),
             openFX = openFX,

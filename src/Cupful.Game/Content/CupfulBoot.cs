@@ -55,14 +55,14 @@ public static class CupfulBoot
     }
 
     /// <summary>
-    /// A branch's data file, read once at start-up. A branch without one yet is the bare strip; a file that
-    /// cannot be used is an error naming the file and field, and that branch is bare too rather than half-built.
+    /// A branch's data file, read once at start-up. A file that is missing or cannot be used is an error naming
+    /// the file and field, and that branch shows its bare strip rather than a half-built or borrowed floor.
     /// </summary>
     private static BranchData? LoadBranch(GameEngine engine, string assets, string sceneName)
     {
         try
         {
-            return BranchDataLoader.TryLoad(assets, sceneName);
+            return BranchDataLoader.Load(BranchDataLoader.FileOf(assets, sceneName));
         }
         catch (Exception e) when (e is BranchDataException or IOException or UnauthorizedAccessException)
         {

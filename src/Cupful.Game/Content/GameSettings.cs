@@ -13,7 +13,7 @@ public sealed record GameSettings(string DataFolder, string SavePassword = GameS
     /// <summary>The assets folder; found next to the program or in the repository when not given.</summary>
     public string? AssetsFolder { get; init; }
 
-    /// <summary>The web page the rating prompt opens: http or https only (the opener refuses anything else).</summary>
+    /// <summary>The web page the rating prompt opens: https only (the opener refuses anything else).</summary>
     public string RatingPage { get; init; } = DefaultRatingPage;
 
     /// <summary>The capture tools and the finger marker; off for players.</summary>

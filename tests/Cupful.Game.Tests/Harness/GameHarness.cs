@@ -45,8 +45,11 @@ internal sealed class GameHarness : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>How the game is started; the data folder alone unless a test sets it before the first use of <see cref="FirstScene"/>.</summary>
+    public GameSettings? Settings { get; set; }
+
     /// <summary>The scene the game starts with; set up on first use, so tests can arrange files and preferences first.</summary>
-    public string FirstScene => _firstScene ??= CupfulBoot.Configure(Engine, new GameSettings(DataFolder));
+    public string FirstScene => _firstScene ??= CupfulBoot.Configure(Engine, Settings ?? new GameSettings(DataFolder));
 
     public RecordingAudioBackend Audio { get; } = new();
 
@@ -81,6 +84,14 @@ internal sealed class GameHarness : IDisposable
     {
         Boot();
         RunUntil(() => Hub.currentScene is not null, 5f);
+        return this;
+    }
+
+    /// <summary>In a branch, past its opening transition, so the interface takes input.</summary>
+    public GameHarness Playing()
+    {
+        BootToBranch();
+        RunUntil(() => Hub.ui?.group?.Interactable == true, 3f);
         return this;
     }
 

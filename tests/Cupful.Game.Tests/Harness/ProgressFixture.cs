@@ -29,13 +29,6 @@ internal static class ProgressFixture
     public static readonly string[] DrinkArt = { "ui/coin", "ui/smile", "ui/slot", "ui/panel", "ui/wallet", "ui/white" };
 
     /// <summary>Boots into branch 1 and waits until its interface takes input.</summary>
-    public static GameHarness Playing(this GameHarness game)
-    {
-        game.BootToBranch();
-        game.RunUntil(() => game.Hub.ui!.group!.Interactable, 3f);
-        return game;
-    }
-
     public static UIManager Ui(this GameHarness game) => game.Hub.ui!;
 
     public static SceneData Record(this GameHarness game) => game.Hub.currentScene!.sceneData;

@@ -13,14 +13,6 @@ internal static class PanelTesting
     public const string Automation = "Main/Canvas/Panel/AutomationPanel";
     public const string AutomationButton = "Main/Canvas/Panel/BottomBar/Slot3Place/Slot3";
 
-    /// <summary>In a branch, past its opening transition, so the interface takes input.</summary>
-    public static GameHarness Playing(this GameHarness game)
-    {
-        game.BootToBranch();
-        game.StepSeconds(0.7f);
-        return game;
-    }
-
     public static IEnumerable<AudioEvent> Plays(this GameHarness game, string tag) =>
         game.Audio.Events.Where(e => e.Kind == AudioEventKind.Play && e.ClipName == tag);
 
