@@ -195,4 +195,25 @@ public class UpgradeButtonTests
         Assert.Equal(-1, game.Store.data.tut);
         Assert.Equal(0, game.Store.data.money);
     }
+
+    [Fact]
+    public void A_new_game_points_at_the_first_step_and_buying_it_shows_the_next_one()
+    {
+        using var game = new GameHarness().Playing();
+        var upgrade = game.Ui().upgrade!;
+        var branch = game.Hub.currentScene!;
+        Assert.NotNull(upgrade.finger);
+        Assert.Equal("10", upgrade.tasks[0].numText!.Text);
+        var picture = branch.upgradeTasks[0].objects!;
+        Assert.Equal(picture.OptionalImage ?? picture.spriteRenderer?.Sprite, upgrade.image!.Sprite);
+        game.StepSeconds(0.7f);
+
+        game.Click(UnlockButton);
+
+        Assert.Equal((0, 10, 1), (game.Store.data.tut, game.Store.data.money, game.Record().upgradeIndex));
+        Assert.Null(upgrade.finger);
+        // The next step is met with the coins left, but the hint came only once.
+        Assert.True(game.Shown(UnlockButton));
+        Assert.Null(upgrade.finger);
+    }
 }

@@ -127,4 +127,13 @@ public class UpgradeStepTests
         Assert.False(game.Ui().upgrade!.Object.ActiveInHierarchy);
         Assert.All(game.Bar().chairs, c => Assert.True(c.available));
     }
+
+    [Fact]
+    public void A_branch_stored_below_its_first_step_starts_from_the_first_step()
+    {
+        using var game = new GameHarness().Floor(b => b.upgradeIndex = -3);
+        Assert.Equal(0, game.Branch().upgradeIndex);
+        Assert.True(game.Ui().upgrade!.Object.ActiveInHierarchy);
+        Assert.False(game.Find(FloorFixture.Brew).ActiveSelf);
+    }
 }

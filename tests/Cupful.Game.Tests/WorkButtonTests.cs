@@ -27,6 +27,19 @@ public class WorkButtonTests
     }
 
     [Fact]
+    public void Switching_auto_customer_changes_the_call_speed_at_once_and_leaves_the_bar_where_it_is()
+    {
+        using var game = new GameHarness().Floor();
+        var button = game.Ui().customer!;
+        button.bar!.SizeDelta = button.bar.SizeDelta with { X = 50f };
+        game.Hub.ToggleAutomation("auto_customer", true);
+        Assert.Equal((40f, 50f), (button.normalSpeed, BarWidth(game)));
+        game.Hub.ToggleAutomation("auto_customer", false);
+        Assert.Equal((2f, 50f), (button.normalSpeed, BarWidth(game)));
+        Assert.Equal(0, game.Prefs.GetInt("auto_customer", -1));
+    }
+
+    [Fact]
     public void A_tap_past_111_makes_exactly_one_customer_next_frame_and_the_bar_restarts_at_15()
     {
         using var game = new GameHarness().Floor();
@@ -133,5 +146,14 @@ public class WorkButtonTests
 
         game.Click(FloorFixture.Ingredient);
         Assert.Equal(1, game.Played("fillup"));
+    }
+
+    [Fact]
+    public void A_stock_stored_below_0_counts_as_empty_and_can_be_refilled()
+    {
+        using var game = new GameHarness().Floor(b => b.ingredient = -4);
+        Assert.Equal("0/25", game.LabelText(FloorFixture.Ingredient + "/NumText"));
+        game.Click(FloorFixture.Ingredient);
+        Assert.Equal("25/25", game.LabelText(FloorFixture.Ingredient + "/NumText"));
     }
 }

@@ -44,6 +44,7 @@ internal static class DialogsLayout
         Picture(yes.Object, "Icon", art.Get("ui/tick"), new Vector2(0.5f), new Vector2(0, 4), new Vector2(64, 64));
         var no = Rect(box.Object, "No", new Vector2(0.5f, 0f), new Vector2(170, 100), ButtonSize);
         Button(no, art.Get("ui/button_no"), confirm.Hide);
+        Cross(no.Object);
         confirm.message = message;
         confirm.box = box;
         return confirm;
@@ -59,6 +60,17 @@ internal static class DialogsLayout
         alert.text = message;
         alert.box = box;
         return alert;
+    }
+
+    /// <summary>The cancel button's mark: two espresso bars crossed, as the tick marks yes.</summary>
+    private static void Cross(SceneObject button)
+    {
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = Rect(button, angle > 0 ? "CrossA" : "CrossB", new Vector2(0.5f), new Vector2(0, 4), new Vector2(60, 12));
+            bar.LocalRotation = angle;
+            Image(bar, null, raycast: false).Color = Espresso;
+        }
     }
 
     /// <summary>

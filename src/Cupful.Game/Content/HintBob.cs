@@ -5,8 +5,9 @@ using Cupful.Engine.UI;
 namespace Cupful.Game.Content;
 
 /// <summary>
-/// Bobs a pointing hint gently toward its target and back, about where it was placed. Runs on real time,
-/// like the hint's purpose: it keeps pointing while the game stands still.
+/// Bobs an interface hint gently toward its target and back, about where it was placed. Counted frame by
+/// frame on real time rather than tweened, so it keeps pointing while the game stands still and no branch
+/// change (which kills every tween) can stop it.
 /// </summary>
 internal sealed class HintBob : Behaviour
 {

@@ -22,13 +22,13 @@ internal static class MenuLayout
         var menu = panel.Object.AddComponent<MenuBeverage>();
         ModalBackdrop.AddTo(panel.Object, Veil);
 
-        var box = Rect(panel.Object, "Box", new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 1100));
+        var box = Rect(panel.Object, "Box", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 880));
         Image(box, art.Get("ui/panel_box"));
         var ribbon = Rect(box.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(640, 120));
         Image(ribbon, art.Get("ui/ribbon"), raycast: false);
         var title = LanguageLabel(Rect(ribbon.Object, "Title", new Vector2(0.5f), new Vector2(0, 6), new Vector2(560, 100)), 56, White, FontLibrary.NotoSansBold);
 
-        var list = Rect(box.Object, "List", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(860, 940), new Vector2(0.5f, 1f));
+        var list = Rect(box.Object, "List", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(860, 720), new Vector2(0.5f, 1f));
         list.Object.AddComponent(new GridLayout { CellSize = EntrySize, Spacing = new Vector2(24, 24), Columns = 3, PaddingTop = 20 });
 
         var close = Rect(box.Object, "Close", new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(100, 100));

@@ -60,6 +60,16 @@ public sealed class SceneGameManager : Behaviour
             save.sceneData[_sceneName] = sceneData;
         }
 
+        // Only a damaged file holds a step below the first; it starts from the first step (the file
+        // changes with the next save).
+        if (sceneData.upgradeIndex < 0)
+        {
+            Game.Log.Warning($"Branch '{_sceneName}' was stored at step {sceneData.upgradeIndex}; it starts from the first step.");
+            sceneData.upgradeIndex = 0;
+        }
+        // A stock below 0 could never be refilled (a refill waits for exactly 0): it is empty instead.
+        if (sceneData.ingredient < 0) sceneData.ingredient = 0;
+
         var ui = gm.ui;
         if (sceneData.upgradeIndex < upgradeTasks.Count) ui?.upgrade?.Init(upgradeTasks[sceneData.upgradeIndex]);
         else ui?.upgrade?.HideUpgrade();

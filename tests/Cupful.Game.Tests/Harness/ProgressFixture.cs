@@ -23,7 +23,7 @@ internal static class ProgressFixture
     public const string Alert = Panel + "/AlertBox";
     public const string UnlockItem = Panel + "/UnlockItem";
     public const string PromptParent = Panel + "/Panel";
-    public const string RateBox = PromptParent + "/RateBox";
+    public const string RatePrompt = PromptParent + "/RateBox";
 
     /// <summary>Drink pictures the cases can tell apart.</summary>
     public static readonly string[] DrinkArt = { "ui/coin", "ui/smile", "ui/slot", "ui/panel", "ui/wallet", "ui/white" };
