@@ -203,6 +203,7 @@ public class UpgradeButtonTests
         var upgrade = game.Ui().upgrade!;
         var branch = game.Hub.currentScene!;
         Assert.NotNull(upgrade.finger);
+        Assert.True(upgrade.tw is { IsActive: true } && upgrade.tw2 is { IsActive: true });
         Assert.Equal("10", upgrade.tasks[0].numText!.Text);
         var picture = branch.upgradeTasks[0].objects!;
         Assert.Equal(picture.OptionalImage ?? picture.spriteRenderer?.Sprite, upgrade.image!.Sprite);

@@ -14,10 +14,13 @@ internal static class UpgradeLayout
 {
     public static readonly Vector2 RowSize = new(320, 80);
     public const float RowSpacing = 8f;
+    public const float Scale = 0.85f;
 
     public static void Build(SceneObject parent, GameArt art, UIManager ui)
     {
-        var root = Rect(parent, "Upgrade", new Vector2(1f, 1f), new Vector2(-24, -196), new Vector2(360, 570), new Vector2(1f, 1f));
+        var root = Rect(parent, "Upgrade", new Vector2(1f, 1f), new Vector2(-16, -190), new Vector2(360, 570), new Vector2(1f, 1f));
+        // Drawn a little under the art's size, so the counter's end stays in view beside it.
+        root.LocalScale = new Vector3(Scale, Scale, 1f);
         var upgrade = root.Object.AddComponent<UpgradeButton>();
 
         // Pivot at its centre, so the body rocks about its middle.
