@@ -95,7 +95,15 @@ internal sealed class Lifecycle
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            Guard(b, "OnUpdate", b.OnUpdate);
+            // Guarded in place: a method group handed to Guard would be a new delegate for every behaviour every frame.
+            try
+            {
+                b.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"{b.GetType().Name}.OnUpdate on '{SafePath(b)}' failed: {e}");
+            }
         }
     }
 
