@@ -16,6 +16,7 @@ public class BusyFrameAllocationTests
         using var game = new GameHarness().Busy();
         Assert.True(game.Customers().NumCustomers >= 4, $"Only {game.Customers().NumCustomers} customers: the branch is not busy.");
         Assert.True(game.Bar().staff.Length == 3);
+        Assert.True(game.Branch().ingredient < BusyFixture.Stock - 10, "The busy branch has served almost nobody.");
 
         var windows = new List<long>();
         for (var w = 0; w < 20; w++)
