@@ -144,7 +144,7 @@ internal static class FloorTemplates
     private static SceneObject WorldFinger(GameArt art)
     {
         var o = new SceneObject(OrderBubble.FingerTemplate);
-        o.Transform.LocalPosition = new Vector3(0.55f, 0.2f, 0f);
+        o.Transform.LocalPosition = new Vector3(0.75f, 0.5f, 0f);
         o.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         o.AddComponent(new SpriteRenderer { Sprite = art.Get("ui/finger"), SortingLayer = PopUpLayer });
         o.AddComponent(new FingerBob { Distance = 0.2f });
