@@ -22,12 +22,18 @@ public class FrameComposerAllocationTests
         var composer = new FrameComposer(engine);
         for (var i = 0; i < 3; i++) composer.Compose();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Tiering up the composer's code can bill a stray allocation to this thread: a few windows are measured and
+        // the first clean one passes; an allocation made by every frame fails them all.
         DrawList list = null!;
-        for (var i = 0; i < 20; i++) list = composer.Compose();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var windows = new List<long>();
+        for (var w = 0; w < 5 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++) list = composer.Compose();
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(windows[^1] == 0, "Every window allocated: " + string.Join(", ", windows) + " bytes.");
         Assert.Equal(new[] { "Camera Back", "Camera Front", "Interface" }, list.Passes.Select(p => p.Name));
         Assert.Equal(1500, list.Passes[0].Commands.Count);
         Assert.Equal(21, list.Passes[2].Commands.Count);
