@@ -28,7 +28,7 @@ public class PlaythroughTests(ITestOutputHelper output)
         {
             if (branch.sceneData.upgradeIndex == reached) return;
             reached = branch.sceneData.upgradeIndex;
-            output.WriteLine($"step {reached} bought at {Minutes(b.PlayedSeconds)} (coins {game.Store.data.money}, drinks owned {branch.sceneData.unlocked_beverage.Count})");
+            output.WriteLine($"step {reached - 1} bought at {Minutes(b.PlayedSeconds)} (coins {game.Store.data.money}, drinks owned {branch.sceneData.unlocked_beverage.Count})");
         });
 
         output.WriteLine($"Branch 1 played through in {Minutes(bot.PlayedSeconds)} of game time ({clock.Elapsed.TotalSeconds:F1} s of wall time), "
