@@ -32,7 +32,7 @@ public class CustomerRoadTests
         game.RunUntil(() => bar.coffeeOrder.Count == 0, 5f);
         game.Release();
         Assert.False(bar._brewing);
-        Assert.Equal(2, game.Store.data.money);
+        Assert.Equal(bar.beverages[0].value, game.Store.data.money);
         Assert.Equal(24, game.Branch().ingredient);
         Assert.Equal(1, game.Branch().cupAmount);
         Assert.Equal("x0", game.LabelText(FloorFixture.Brew + "/NumText"));

@@ -115,7 +115,8 @@ public class UpgradeStepTests
         game.Bar().Brewing();
         game.RunUntil(() => game.Bar().NumCoffeeOrder == 0, 5f);
         Assert.Equal(0, game.Branch().cupAmount);
-        Assert.Equal(22, game.Store.data.money);
+        // The starting 20 and one cup of the first drink.
+        Assert.Equal(20 + game.Bar().beverages[0].value, game.Store.data.money);
     }
 
     [Fact]

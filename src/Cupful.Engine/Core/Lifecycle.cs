@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Cupful.Engine.Core;
 
 /// <summary>
@@ -14,6 +17,16 @@ internal sealed class Lifecycle
     // Destroyed behaviours stay in place until the pending-destruction step, so the frame loops, which walk
     // it by index, never see it shrink under them (a scene may load at once from inside a step).
     private readonly List<Behaviour> _behaviours = new();
+    // The same behaviours in the same order, narrowed for the per-frame loops of a busy branch: only those whose
+    // type has a frame step, and only those not started yet. Trimmed with the destruction step, never mid-frame.
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _unstarted = new();
+    private bool _hasStarted;
+    // Set by everything that can make a behaviour newly active (joining, adopting, activating, enabling): a frame
+    // after which nothing changed has no start due, and the inactive pools and panels are not walked again.
+    private bool _startsMayBeDue;
+    private static readonly ConcurrentDictionary<Type, bool> HasFrameStep = new();
+    private static readonly Func<Type, bool> FrameStepCheck = OverridesFrameStep;
     private readonly List<SceneObject> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
     private long _nextOrder;
@@ -62,6 +75,7 @@ internal sealed class Lifecycle
 
     public void RefreshRunning(SceneObject subtree)
     {
+        _startsMayBeDue = true;
         // Components seen active for the first time get their creation step before any enable step.
         foreach (var o in subtree.SelfAndDescendants())
         {
@@ -74,28 +88,43 @@ internal sealed class Lifecycle
                 if (c is Behaviour b) Refresh(b);
     }
 
-    public void RefreshRunning(Behaviour behaviour) => Refresh(behaviour);
+    public void RefreshRunning(Behaviour behaviour)
+    {
+        _startsMayBeDue = true;
+        Refresh(behaviour);
+    }
 
     public void RunDueStarts()
     {
-        var count = _behaviours.Count;
+        if (!_startsMayBeDue) return;
+        _startsMayBeDue = false;
+        var count = _unstarted.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _unstarted[i];
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
+            _hasStarted = true;
             Guard(b, "OnStart", b.OnStart);
         }
     }
 
     public void RunUpdates()
     {
-        var count = _behaviours.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _updating[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            Guard(b, "OnUpdate", b.OnUpdate);
+            // Guarded in place: a method group handed to Guard would be a new delegate for every behaviour every frame.
+            try
+            {
+                b.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"{b.GetType().Name}.OnUpdate on '{SafePath(b)}' failed: {e}");
+            }
         }
     }
 
@@ -135,7 +164,14 @@ internal sealed class Lifecycle
         if (_hasDestroyedBehaviours)
         {
             _behaviours.RemoveAll(b => b.IsDestroyed);
+            _updating.RemoveAll(b => b.IsDestroyed);
             _hasDestroyedBehaviours = false;
+            _hasStarted = true;
+        }
+        if (_hasStarted)
+        {
+            _unstarted.RemoveAll(b => b.Started || b.IsDestroyed);
+            _hasStarted = false;
         }
     }
 
@@ -196,8 +232,15 @@ internal sealed class Lifecycle
     private void Register(Component c)
     {
         c.Order = _nextOrder++;
-        if (c is Behaviour b) _behaviours.Add(b);
+        if (c is not Behaviour b) return;
+        _behaviours.Add(b);
+        _unstarted.Add(b);
+        _startsMayBeDue = true;
+        if (HasFrameStep.GetOrAdd(b.GetType(), FrameStepCheck)) _updating.Add(b);
     }
+
+    private static bool OverridesFrameStep(Type type) =>
+        type.GetMethod(nameof(Behaviour.OnUpdate), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     private void Create(Component c)
     {

@@ -85,8 +85,10 @@ public sealed class Camera : Behaviour
     /// <summary>The first active, enabled camera marked <see cref="IsMain"/>, in creation order; null when there is none.</summary>
     public static Camera? FindMain(GameEngine engine)
     {
-        foreach (var camera in RenderRegistry.Of(engine).Cameras)
-            if (camera.IsMain && camera.IsActiveAndEnabled) return camera;
+        // An index loop: asked every frame, and a foreach over the read-only list would box an enumerator each time.
+        var cameras = RenderRegistry.Of(engine).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsMain && cameras[i].IsActiveAndEnabled) return cameras[i];
         return null;
     }
 

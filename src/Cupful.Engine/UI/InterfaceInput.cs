@@ -126,9 +126,13 @@ public sealed class InterfaceInput : IFrameSystem
     private static Selectable? OwningControl(Graphic? graphic)
     {
         if (graphic is null) return null;
+        // Walked by index every frame the pointer rests on the interface: an iterator would be garbage each time.
         for (var o = graphic.Object; o is not null; o = o.Parent)
-            foreach (var selectable in o.GetComponents<Selectable>())
-                if (selectable.Enabled) return selectable;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsDestroyed: false, Enabled: true } selectable) return selectable;
+        }
         return null;
     }
 

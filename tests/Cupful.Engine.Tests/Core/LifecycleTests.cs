@@ -52,6 +52,40 @@ public class LifecycleTests
         Assert.Equal(new[] { "h.create", "h.enable", "h.start", "h.update", "h.disable", "h.enable", "h.update" }, _journal);
     }
 
+    /// <summary>Starts only the step that shows it, with no frame step of its own: the loops skip such behaviours.</summary>
+    private sealed class StartOnly : Behaviour
+    {
+        public List<string> Journal { get; init; } = new();
+
+        public override void OnStart() => Journal.Add("s.start");
+    }
+
+    [Fact]
+    public void A_behaviour_shown_or_enabled_by_a_frame_step_starts_the_next_frame_even_without_a_frame_step_of_its_own()
+    {
+        var engine = new GameEngine();
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent(new StartOnly { Journal = _journal });
+        var disabled = ProbeOn(new SceneObject("Disabled"), "d");
+        disabled.Enabled = false;
+        var driver = ProbeOn(new SceneObject("Driver"), "a");
+        var frame = 0;
+        driver.OnUpdateAction = () =>
+        {
+            if (++frame == 3) hidden.SetActive(true);
+            if (frame == 5) disabled.Enabled = true;
+        };
+        engine.Add(hidden);
+        engine.Add(disabled.Object);
+        engine.Add(driver.Object);
+
+        for (var i = 0; i < 6; i++) engine.Step(0.016f);
+
+        Assert.Equal(new[] { "d.create", "a.create", "a.enable", "a.start", "a.update", "a.update", "a.update", "s.start", "a.update", "a.update",
+            "d.enable", "d.start", "d.update", "a.update" }, _journal);
+    }
+
     [Fact]
     public void Hiding_a_parent_disables_the_subtree_and_active_in_hierarchy_follows_the_ancestors()
     {
