@@ -53,12 +53,15 @@ internal sealed class BusyBranch : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>Branch 1's chain, every step bought.</summary>
+    public const int AllSteps = 15;
+
     /// <summary>Writes the busy branch's save files and switches into a data folder (also for <c>seed-busy DIR</c>).</summary>
-    public static void Seed(string folder)
+    public static void Seed(string folder, int step = AllSteps)
     {
         var saves = new SaveSerializer(new SaveSettings(folder) { Password = GameSettings.DefaultSavePassword });
         // No automation refills the stock; a stock that never runs out keeps the shop busy, as a player tapping refill would.
-        var record = new SceneData { upgradeIndex = 15, maxCustomer = 8, ingredient = Stock, maxIngredient = Stock, unlocked_beverage = { 1, 2, 3, 4 } };
+        var record = new SceneData { upgradeIndex = step, maxCustomer = 8, ingredient = Stock, maxIngredient = Stock, unlocked_beverage = { 1, 2, 3, 4 } };
         saves.Save("1", record, "1.es3");
         saves.Save(SaveManager.SystemKey, new SaveData { tut = 3, money = 500 }, SaveManager.SystemFile);
         var prefs = new PreferenceStore(Path.Combine(folder, PreferenceStore.DefaultFileName), _ => { });

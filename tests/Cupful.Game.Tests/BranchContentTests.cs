@@ -185,7 +185,7 @@ public class BranchContentTests
     [InlineData("\"brewSpeed\": 0.5", "\"brewSpeed\": 0", "baristas[0].brewSpeed")]
     [InlineData("\"name\": \"Seat2\"", "\"name\": \"Seat1\"", "seats[1].name")]
     [InlineData("\"reward\": \"Customer\"", "\"reward\": \"Coins\"", "steps[3].reward")]
-    [InlineData("\"standingArea\": [6.6, 1.4, -2.0]", "\"standingArea\": [6.6, 1.4]", "counter.standingArea")]
+    [InlineData("\"standingArea\": [4.4, 1.4, -2.0]", "\"standingArea\": [4.4, 1.4]", "counter.standingArea")]
     [InlineData("\"startIndex\": 1,", "\"startIndex\": 1, \"colour\": 2,", "colour")]
     [InlineData("\"headIndex\": 4,", "\"headIndex\": \"four\",", "headIndex")]
     [InlineData("\"objects\": [", "\"objects\": [ { \"name\": \"Bush\", \"kind\": \"decor\", \"sprite\": \"tree\", \"position\": [0, -20] },", "objects[0]")]

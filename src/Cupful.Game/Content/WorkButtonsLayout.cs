@@ -51,10 +51,10 @@ internal static class WorkButtonsLayout
         var icon = Icon(rect, art.Get("ui/icon_brew"), new Vector2(0, 10), 170);
         var numText = Label(Rect(rect.Object, "NumText", new Vector2(1f, 0f), new Vector2(-50, 40), new Vector2(120, 64)), "x0", 48, Espresso, LabelAlignment.MiddleCenter, FontLibrary.NotoSansBold);
 
-        // The hint floats above the button while orders wait.
-        var hint = Rect(rect.Object, "Hint", new Vector2(0.5f, 1f), new Vector2(0, 50), new Vector2(420, 70));
+        // The hint rides on the button's top rim while orders wait, clear of the tables above it.
+        var hint = Rect(rect.Object, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 66));
         Image(hint, art.Get("ui/white"), raycast: false).Color = new Color(1f, 0.96f, 0.88f, 0.92f);
-        var hintLabel = Label(Rect(hint.Object, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 64)), "Press & Hold", 40, Espresso);
+        var hintLabel = Label(Rect(hint.Object, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(360, 60)), "Press & Hold", 38, Espresso);
         var selector = hintLabel.Object.AddComponent<LanguageSelector>();
         selector.lang_style["TH"] = new TextStyle { font = FontStyles.TH.font, size = FontStyles.TH.size };
         selector.lang_style["EN"] = new TextStyle { font = FontStyles.EN.font, size = FontStyles.EN.size };
