@@ -60,6 +60,22 @@ public sealed class BusyShopScreenshotTests(DataFolders folders, ITestOutputHelp
         prefs.Save();
     }
 
+    /// <summary>
+    /// Near-white pixels (customers' shirts, cups) on the floor between the counter and the work buttons,
+    /// clear of the cream wall at the edge and of the upgrade panel: an empty shop has none there.
+    /// </summary>
+    private static int WhiteOverTheFloor(Cupful.Desktop.CapturedImage image)
+    {
+        var count = 0;
+        for (var y = image.Height * 38 / 100; y < image.Height * 64 / 100; y++)
+            for (var x = image.Width * 8 / 100; x < image.Width * 62 / 100; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (r > 225 && g > 225 && b > 215) count++;
+            }
+        return count;
+    }
+
     [DisplayFact]
     public void A_restored_busy_shop_is_drawn_with_its_customers_and_stored_again_on_close()
     {
@@ -78,6 +94,9 @@ public sealed class BusyShopScreenshotTests(DataFolders folders, ITestOutputHelp
         Assert.DoesNotContain("A stored customer", run.Output);
         var image = PngFile.Read(shot);
         Assert.True(image.Width > 0 && image.Height > image.Width, $"A {image.Width} x {image.Height} picture is not the portrait window.");
+        var white = WhiteOverTheFloor(image);
+        output.WriteLine($"{white} white pixels over the floor.");
+        Assert.True(white > 1000, $"Only {white} white pixels over the floor: no customers to be seen.");
 
         // Closing saved the shop again: the seated customers are still seated, and the queue went first.
         var stored = new SaveSerializer(new SaveSettings(data) { Password = GameSettings.DefaultSavePassword }).Load<SceneData>("1", "1.es3");
