@@ -15,8 +15,8 @@ namespace Cupful.Game.Tests;
 /// <remarks>
 /// <see cref="CupsPerMinute"/> is the play-through bot's (PlaythroughTests): customers, not brewing, set the
 /// pace, as the call bar fills at 2 a second and 10 a tap and needs 96 for each customer. The bot served 144
-/// cups of branch 1 in 30.7 minutes of game time, this model counts 145 for it, and seeded on branches 2 to
-/// 6 the bot kept to 4.7 to 4.8 cups a minute, the model's cup count within 1% of the bot's on every branch.
+/// cups of branch 1 in 30.7 minutes of game time and this model counts 145 for it. Started on branches 2 to 6
+/// from a save, the bot kept to 4.7 to 4.8 cups a minute and finished within 2% of this model's minutes.
 /// </remarks>
 internal static class ChainPlayTime
 {
