@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace Cupful.Game.Tests;
 
 /// <summary>
-/// Branch 1 from a new game to its last step, played with taps and holds alone, as a person plays it
-/// (no automation switch, no call into the game). Writes how much game time it took.
+/// The game from a new start, played with taps and holds alone, as a person plays it (no call into the game):
+/// branch 1 by hand, and the whole game with the automation switches on. Each writes how much game time it took.
 /// </summary>
 public class PlaythroughTests(ITestOutputHelper output)
 {

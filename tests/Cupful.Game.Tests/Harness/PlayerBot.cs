@@ -24,8 +24,8 @@ internal sealed class PlayerBot
     /// <summary>Coins kept back when buying a branch, for the new branch's first steps.</summary>
     public const int OpeningCoins = 60;
 
-    private const string Automation = "Main/Canvas/Panel/AutomationPanel";
-    private const string AutomationButton = "Main/Canvas/Panel/BottomBar/Slot3Place/Slot3";
+    private const string Automation = Panels.PanelTesting.Automation;
+    private const string AutomationButton = Panels.PanelTesting.AutomationButton;
 
     private static readonly int ReactionFrames = (int)MathF.Round(ReactionSeconds / GameHarness.FrameSeconds);
 
@@ -154,6 +154,7 @@ internal sealed class PlayerBot
 
     /// <summary>
     /// Opens the automation panel from the bottom bar, taps every switch that shows off and closes the panel.
+    /// No switch refills the stock, so the bot goes on tapping that when it runs out.
     /// </summary>
     public void SwitchOnAutomation()
     {
