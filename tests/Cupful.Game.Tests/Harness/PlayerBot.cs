@@ -21,6 +21,12 @@ internal sealed class PlayerBot
     /// <summary>A person taps the call button now and then while customers are few, not frantically.</summary>
     public const float CallEverySeconds = 1.5f;
 
+    /// <summary>Coins kept back when buying a branch, for the new branch's first steps.</summary>
+    public const int OpeningCoins = 60;
+
+    private const string Automation = Panels.PanelTesting.Automation;
+    private const string AutomationButton = Panels.PanelTesting.AutomationButton;
+
     private static readonly int ReactionFrames = (int)MathF.Round(ReactionSeconds / GameHarness.FrameSeconds);
 
     private readonly GameHarness _game;
@@ -63,6 +69,8 @@ internal sealed class PlayerBot
     /// <summary>The one place to tap now, by what is on screen, most pressing first; null when there is none.</summary>
     private Vector2? NextTap()
     {
+        // The closing dialogue covers everything; a tap while a page types or waits does nothing, so tapping on is harmless.
+        if (_game.Engine.Find(BranchFixture.Dialogue + "/Box") is { ActiveInHierarchy: true }) return Centre(BranchFixture.Dialogue + "/Box");
         if (OpenRatingPrompt() is { } close) return close;
         if (Open(ProgressFixture.Alert)) return Centre(ProgressFixture.Alert + "/Box/OK");
         if (Open(ProgressFixture.Confirm)) return Centre(ProgressFixture.Confirm + "/Box/Yes");
@@ -103,7 +111,7 @@ internal sealed class PlayerBot
             var priceBar = entry.FindChild("PriceBar");
             if (priceBar is not { ActiveSelf: true }) continue;
             var price = Coins(priceBar.FindChild("Price")!.GetComponent<Label>()!.Text);
-            if (Coins(_game.LabelText("Main/Canvas/Panel/MoneyBar/MoneyText")) < price) break;
+            if (Wallet() < price) break;
             return ((RectTransform)entry.FindChild("Tile")!.Transform).ScreenBounds.Center;
         }
         return Centre(ProgressFixture.Menu + "/Box/Close");
@@ -143,6 +151,69 @@ internal sealed class PlayerBot
         }
         return null;
     }
+
+    /// <summary>
+    /// Opens the automation panel from the bottom bar, taps every switch that shows off and closes the panel.
+    /// No switch refills the stock, so the bot goes on tapping that when it runs out.
+    /// </summary>
+    public void SwitchOnAutomation()
+    {
+        Tap(Centre(AutomationButton));
+        if (!_game.Find(Automation).ActiveInHierarchy) throw new InvalidOperationException("The automation panel did not open.");
+        foreach (var row in _game.Find(Automation + "/Box").Children)
+        {
+            if (row.FindChild("Toggle")?.GetComponent<Toggle>() is not { } toggle || toggle.IsOn) continue;
+            Tap(((RectTransform)toggle.Transform).ScreenBounds.Center);
+        }
+        Tap(Centre(Automation + "/Box/Close"));
+    }
+
+    /// <summary>
+    /// From a finished branch: plays on until the branch button shows its badge (the wallet covers the next
+    /// branch), opens the panel, buys the entry for sale through the confirm dialog, then taps it again to
+    /// travel there. Says whether the branch in play changed within the game time given.
+    /// </summary>
+    public bool BuyAndTravelToNextBranch(float maxSeconds)
+    {
+        var start = PlayedSeconds;
+        var from = _game.Hub.currentScene;
+        bool TimeLeft() => PlayedSeconds - start < maxSeconds;
+        while (TimeLeft())
+        {
+            if (!PlayUntil(() => FullSize(BranchFixture.BranchButton) && _game.Find(BranchFixture.BranchButton + "/Badge").ActiveInHierarchy, start + maxSeconds)) return false;
+            // The button takes taps only once its fly-in has ended; a tap before that opens nothing, so look and try again.
+            Tap(Centre(BranchFixture.BranchButton));
+            Wait(ReactionFrames);
+            if (!Open(BranchFixture.BranchPanel))
+            {
+                Wait(ReactionFrames);
+                continue;
+            }
+            var entry = EntryForSale() ?? throw new InvalidOperationException("The branch panel shows no branch for sale.");
+            // A new branch opens with no customers until its first steps are paid for, so a player keeps coins for them.
+            var needed = Coins(entry.FindChild("PriceBar")!.FindChild("Price")!.GetComponent<Label>()!.Text) + OpeningCoins;
+            if (Wallet() < needed)
+            {
+                Tap(Centre(BranchFixture.BranchPanel + "/Box/Close"));
+                if (!PlayUntil(() => Wallet() >= needed, start + maxSeconds)) return false;
+                continue;
+            }
+            Tap(((RectTransform)entry.FindChild("Tile")!.Transform).ScreenBounds.Center);
+            Wait(ReactionFrames);
+            if (!Open(ProgressFixture.Confirm)) throw new InvalidOperationException("Tapping the branch for sale asked nothing.");
+            Tap(Centre(ProgressFixture.Confirm + "/Box/Yes"));
+            // The entry now shows as owned; a tap on it travels.
+            Tap(((RectTransform)entry.FindChild("Tile")!.Transform).ScreenBounds.Center);
+            while (TimeLeft() && (_game.Hub.currentScene is not { } now || now == from || _game.Hub.ui?.group?.Interactable != true))
+                Wait(ReactionFrames);
+            return _game.Hub.currentScene is { } there && there != from;
+        }
+        return false;
+    }
+
+    /// <summary>The entry in the open branch panel that shows a price.</summary>
+    private Cupful.Engine.Core.SceneObject? EntryForSale() =>
+        _game.Find(BranchFixture.BranchPanel + "/Box/ListShop").Children.FirstOrDefault(e => e.FindChild("PriceBar") is { ActiveSelf: true });
 
     private void Tap(Vector2 screen)
     {
@@ -198,6 +269,8 @@ internal sealed class PlayerBot
         var parts = _game.LabelText(labelPath).Split('/');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
+
+    private int Wallet() => Coins(_game.LabelText("Main/Canvas/Panel/MoneyBar/MoneyText"));
 
     private static int Coins(string text) => int.Parse(text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
 }
