@@ -53,11 +53,12 @@ public class BranchContentTests
         Assert.All(data.Drinks!, d => Assert.InRange(d.Price, 0, MoneyBar.MaxMoney));
         Assert.InRange(data.HeadIndex, 1, FloorArt.HeadCount);
 
-        // No customer comes before the work buttons, so those steps can only ask for coins, and a branch is
-        // entered right after paying for it, so they cost no more than the 20 a new game starts with.
+        // No customer comes before the work buttons, so those steps can only ask for coins. A new game pays
+        // them from its 20 coins; a later branch may be bought with the last coin, so there they cost nothing,
+        // or a player who spent everything on it would stand in an empty shop with no way to earn.
         var opening = data.Steps!.Take(data.StartIndex + 1).ToList();
         Assert.All(opening, s => Assert.Single(s.Rows!));
-        Assert.InRange(opening.Sum(s => s.Rows![0]), 0, 20);
+        Assert.InRange(opening.Sum(s => s.Rows![0]), 0, scene == BranchCatalogue.All[0].SceneName ? 20 : 0);
     }
 
     [Theory]
