@@ -12,7 +12,8 @@ namespace Cupful.Desktop.Tests;
 /// <summary>
 /// Each of the six branches busy in a real window, restored from a record one step short of its end: customers
 /// seated, queued at the counter, walking to a seat and leaving, every automation on. The pictures stay in the
-/// screenshots folder to be looked at; the test holds that each is drawn and that no two branches look alike.
+/// screenshots folder to be looked at; the test holds that each is drawn, that no two branches look alike, and
+/// that closing the window stores the shop again with its seated customers.
 /// </summary>
 public sealed class BusyBranchesScreenshotTests(DataFolders folders, ITestOutputHelper output) : IClassFixture<DataFolders>
 {
@@ -145,6 +146,12 @@ public sealed class BusyBranchesScreenshotTests(DataFolders folders, ITestOutput
             var colours = Colours(image);
             Assert.True(colours > 100, $"Branch {branch.SceneName}'s picture has only {colours} colours: nothing much was drawn.");
             shots.Add(image);
+
+            // Closing saved the shop again: the seated customers are still seated, and none was lost.
+            var stored = new SaveSerializer(new SaveSettings(data) { Password = GameSettings.DefaultSavePassword })
+                .Load<SceneData>(branch.SaveKey, branch.SaveFile);
+            Assert.Equal(4, stored.customers.Count(c => c.status == (int)Human.Status.Sit && c.chair is >= 0 and < 4));
+            Assert.True(stored.customers.Count >= 7, $"Branch {branch.SceneName} stored only {stored.customers.Count} customers.");
         }
 
         for (var i = 0; i < shots.Count; i++)
