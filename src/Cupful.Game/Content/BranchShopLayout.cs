@@ -55,7 +55,7 @@ internal static class BranchShopLayout
         var discs = Rect(box.Object, "MusicDiscs", new Vector2(0.5f, 0f), new Vector2(0, 135), new Vector2(900, 150));
         for (var i = 0; i < DiscCount; i++) shop.musicDiscs.Add(Disc(discs, art, i));
 
-        BarButton(buttonPlace, art, "ui/icon_branches", shop.Show);
+        PanelParts.BarButton(buttonPlace, art, "ui/icon_branches", shop.Show);
         shop.shopButton = buttonPlace;
         var badge = Rect(buttonPlace.Object, "Badge", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(64, 64));
         Image(badge, art.Get("ui/badge"), raycast: false);
@@ -83,15 +83,5 @@ internal static class BranchShopLayout
         disc.button = rect.Object.AddComponent<Button>();
         disc.button.OnClick.AddListener(disc.SelectMusic);
         return disc;
-    }
-
-    /// <summary>Turns a bottom-bar place into the button that opens the panel, with its icon.</summary>
-    private static Button BarButton(RectTransform place, GameArt art, string icon, Action onClick)
-    {
-        var picture = Rect(place.Object, "Icon", new Vector2(0.5f), new Vector2(0, 10), new Vector2(136, 136));
-        Image(picture, art.Get(icon)).PreserveAspect = true;
-        var button = place.Object.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        return button;
     }
 }
