@@ -15,6 +15,11 @@ namespace Cupful.Desktop;
 /// until focus returns, as a phone app in the background would); closing the window pauses it first, so
 /// the game's pause save runs, and then quits.
 /// </summary>
+/// <remarks>
+/// The window's first frame is a plain fill of the start colour, presented before the game loads (packing
+/// its art and building its interface take the better part of a second): the window never sits blank or
+/// shows whatever the screen held, and the game loads in the update after it.
+/// </remarks>
 public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "Cupful";
@@ -22,6 +27,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private readonly GameEngine _engine;
     private readonly Func<DrawList> _buildFrame;
     private readonly Func<bool> _onReady;
+    private readonly Microsoft.Xna.Framework.Color _startColour;
     private readonly WindowRunOptions _options;
     private readonly RunLimit _limit;
     private readonly DesktopInputFeed _input;
@@ -32,6 +38,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
+    private bool _gameStarted;
     private bool _startFailed;
     private bool _finishing;
     private bool _exitRequested;
@@ -40,15 +47,18 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private bool _screenshotWritten;
 
     /// <param name="onReady">
-    /// Runs once the graphics device exists and the screen has its size: load the first scene here. False when
-    /// the game could not start: the window then closes without stepping, pausing or saving the half-built game.
+    /// Runs once the graphics device exists, the screen has its size and the first frame (the start colour) has
+    /// been presented: load the first scene here. False when the game could not start: the window then closes
+    /// without stepping, pausing or saving the half-built game.
     /// </param>
-    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Func<bool> onReady)
+    /// <param name="startColour">What the window shows until the game's own first frame.</param>
+    public CupfulWindow(GameEngine engine, InputState input, Func<DrawList> buildFrame, WindowRunOptions options, Func<bool> onReady, Cupful.Engine.Rendering.Color startColour)
     {
         _engine = engine;
         _buildFrame = buildFrame;
         _options = options;
         _onReady = onReady;
+        _startColour = SpritePlacement.ToXna(startColour);
         _limit = new RunLimit(options.Seconds);
         _input = new DesktopInputFeed(input);
 
@@ -70,6 +80,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         Exiting += (_, _) => OnClosing();
     }
 
+    /// <summary>False when the window closed before the game's start ran (it then has nothing to save).</summary>
+    public bool GameStartAttempted => _gameStarted;
+
     /// <summary>
     /// Services that need the graphics device exist from <c>onReady</c> on: this screen capture, and the
     /// engine's <see cref="ICameraCapture"/> service.
@@ -82,8 +95,11 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     /// <summary>False when a screenshot was asked for and not written.</summary>
     public bool ScreenshotSaved => _options.ScreenshotPath is null || _screenshotWritten;
 
-    /// <summary>Frames drawn so far.</summary>
+    /// <summary>Frames drawn so far, the start colour's included.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames the game drew, after its start.</summary>
+    public long GameFramesDrawn { get; private set; }
 
     protected override void LoadContent()
     {
@@ -92,9 +108,20 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
         ScreenCaptureRequests.Of(_engine).HasScreen = true;
         SyncScreenSize();
-        if (_onReady()) return;
-        _startFailed = true;
-        Exit();
+    }
+
+    /// <summary>Loads the game, once the start colour is on the screen.</summary>
+    private void StartGame()
+    {
+        _gameStarted = true;
+        if (!_onReady())
+        {
+            _startFailed = true;
+            Exit();
+            return;
+        }
+        // The load took the better part of a second; the game's first step must not make up for it.
+        ResetElapsedTime();
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
@@ -103,6 +130,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         ApplyFrameRate();
         SyncScreenSize();
+        if (!_gameStarted)
+        {
+            if (FramesDrawn > 0) StartGame();
+            base.Update(gameTime);
+            return;
+        }
         // MonoGame runs one update before its loop sees the exit a failed start asked for.
         if (!_startFailed && !_engine.Application.IsPaused)
         {
@@ -116,15 +149,24 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        if (!_gameStarted || _startFailed)
+        {
+            GraphicsDevice.Clear(_startColour);
+            if (FramesDrawn++ == 0)
+                _engine.Log.Info(FormattableString.Invariant($"First frame drawn {StartClock.SecondsSinceStart:0.00} s after the process started."));
+            base.Draw(gameTime);
+            return;
+        }
         _drawing.Start();
         DrawFrame(_buildFrame());
         ServeScreenCaptures();
         _drawing.Stop();
-        if (FramesDrawn++ == 0)
+        if (GameFramesDrawn++ == 0)
         {
             _sinceFirstFrame.Start();
-            _engine.Log.Info(FormattableString.Invariant($"First frame drawn {StartClock.SecondsSinceStart:0.00} s after the process started."));
+            _engine.Log.Info(FormattableString.Invariant($"The game's first frame drawn {StartClock.SecondsSinceStart:0.00} s after the process started."));
         }
+        FramesDrawn++;
         if (_finishing && !_exitRequested)
         {
             _exitRequested = true;
@@ -141,6 +183,11 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override void EndDraw()
     {
+        if (GameFramesDrawn == 0)
+        {
+            base.EndDraw();
+            return;
+        }
         _presenting.Start();
         base.EndDraw();
         _presenting.Stop();
@@ -200,8 +247,9 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private void OnClosing()
     {
         if (_closed) return;
-        if (_startFailed)
+        if (_startFailed || !_gameStarted)
         {
+            // Closed before the game loaded, or after it failed to: there is nothing to save.
             _closed = true;
             ReleaseAudio();
             return;
@@ -221,7 +269,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
         if (seconds > 0)
             _engine.Log.Info(FormattableString.Invariant(
-                $"Window closed after {FramesDrawn} frames in {seconds:0.0} s ({(FramesDrawn - 1) / seconds:0.0} frames per second); a frame took {_drawing.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms on average to build and draw, {_presenting.Elapsed.TotalMilliseconds / FramesDrawn:0.00} ms to present."));
+                $"Window closed after {GameFramesDrawn} frames in {seconds:0.0} s ({(GameFramesDrawn - 1) / seconds:0.0} frames per second); a frame took {_drawing.Elapsed.TotalMilliseconds / GameFramesDrawn:0.00} ms on average to build and draw, {_presenting.Elapsed.TotalMilliseconds / GameFramesDrawn:0.00} ms to present."));
     }
 
     /// <summary>Disposing the window shuts OpenAL down, so the voices and sound buffers must go first, while it is up.</summary>

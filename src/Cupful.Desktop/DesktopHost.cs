@@ -23,7 +23,8 @@ public static class DesktopHost
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, GameConfigurator configure, TextWriter? output = null, TextWriter? errors = null)
+    /// <param name="startColour">What the window shows while the game loads (black when not given).</param>
+    public static int Run(IReadOnlyList<string> args, GameConfigurator configure, TextWriter? output = null, TextWriter? errors = null, Color? startColour = null)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
@@ -82,15 +83,20 @@ public static class DesktopHost
         engine.SceneLoaded += _ => SettleMemory();
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
-        IAudioBackend audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);
-        engine.Services.Register<IAudioBackend>(audio);
+        IAudioBackend? audio = null;
         var started = false;
-        bool StartGame() => started = Start(engine, configure, settings);
+        bool StartGame()
+        {
+            // Opened with the game rather than before the window: the sound device takes its time to answer.
+            audio = options.Headless ? new SilentAudioBackend() : MonoGameAudioBackend.CreateOrSilent(engine.Log);
+            engine.Services.Register(audio);
+            return started = Start(engine, configure, settings);
+        }
         try
         {
             return options.Headless
                 ? RunHeadless(engine, input, StartGame, options)
-                : RunWindowed(engine, input, StartGame, options);
+                : RunWindowed(engine, input, StartGame, options, startColour ?? Color.Black);
         }
         catch (Exception e)
         {
@@ -119,14 +125,17 @@ public static class DesktopHost
         return Outcome(engine, savedCleanly, screenshotSaved: true);
     }
 
-    private static int RunWindowed(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options)
+    private static int RunWindowed(GameEngine engine, InputState input, Func<bool> start, CommandLineOptions options, Color startColour)
     {
         var composer = engine.Services.Register(new FrameComposer(engine));
         DisplayDrivers.KeepToRealDisplays();
-        var started = false;
-        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), () => started = start());
+        var startedCleanly = false;
+        using var window = new CupfulWindow(engine, input, composer.Compose, WindowRunOptions.From(options), () => startedCleanly = start(), startColour);
         window.Run();
-        return started ? Outcome(engine, window.FinalPauseSavedCleanly, window.ScreenshotSaved) : ExitFailed;
+        if (startedCleanly) return Outcome(engine, window.FinalPauseSavedCleanly, window.ScreenshotSaved);
+        if (window.GameStartAttempted) return ExitFailed;
+        engine.Log.Info("The window was closed before the game had loaded; nothing to save.");
+        return ExitOk;
     }
 
     /// <summary>

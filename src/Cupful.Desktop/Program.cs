@@ -7,6 +7,6 @@ public static class Program
     public static int Main(string[] args)
     {
         StandardStreams.KeepOpen();
-        return DesktopHost.Run(args, CupfulBoot.Configure);
+        return DesktopHost.Run(args, CupfulBoot.Configure, startColour: CupfulBoot.StartColour);
     }
 }

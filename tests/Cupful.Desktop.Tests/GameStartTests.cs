@@ -36,8 +36,11 @@ public sealed class GameStartTests(DataFolders folders) : IClassFixture<DataFold
         Assert.Contains("new data!!", first.Output);
         Assert.Contains("Game Saved !!", first.Output);
         // The start-up and drawing figures the README quotes come from these lines.
-        Assert.Contains("First frame drawn", first.Output);
+        Assert.Contains("The game's first frame drawn", first.Output);
         Assert.Contains("Scene '1' loaded", first.Output);
+        // The window shows its start colour before the game loads, never a blank window while the art is packed.
+        var startFrame = first.Output.IndexOf("First frame drawn", StringComparison.Ordinal);
+        Assert.True(startFrame >= 0 && startFrame < first.Output.IndexOf("Scene 'Boot' loaded", StringComparison.Ordinal), first.Output);
         Assert.Contains("ms on average to build and draw", first.Output);
         Assert.True(File.Exists(Path.Combine(data, "1.es3")) && File.Exists(Path.Combine(data, "system.es3")));
         var image = PngFile.Read(shot);

@@ -16,6 +16,9 @@ public static class CupfulBoot
     /// <summary>Drawn art kept between runs, under the data folder; deleting it only makes the next start slower.</summary>
     public const string ArtCacheFolder = "ArtCache";
 
+    /// <summary>The boot camera's cream: what a window shows while the game loads, so the first branch fades in from it.</summary>
+    public static Cupful.Engine.Rendering.Color StartColour => UiBuilder.Cream;
+
     /// <summary>
     /// Sets the game up on a fresh engine; returns the name of the first scene to load. Services the
     /// host or a test registered first (preferences, audio backend) are kept.
