@@ -101,19 +101,16 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     /// <summary>Frames the game drew, after its start.</summary>
     public long GameFramesDrawn { get; private set; }
 
-    protected override void LoadContent()
+    protected override void LoadContent() => SyncScreenSize();
+
+    /// <summary>Makes the drawing services and loads the game, once the start colour is on the screen.</summary>
+    private void StartGame()
     {
+        _gameStarted = true;
         _renderer = new DrawListRenderer(GraphicsDevice);
         Capture = new ScreenCapture(GraphicsDevice);
         _engine.Services.Register<ICameraCapture>(new GpuCameraCapture(GraphicsDevice, _renderer, _engine));
         ScreenCaptureRequests.Of(_engine).HasScreen = true;
-        SyncScreenSize();
-    }
-
-    /// <summary>Loads the game, once the start colour is on the screen.</summary>
-    private void StartGame()
-    {
-        _gameStarted = true;
         if (!_onReady())
         {
             _startFailed = true;
