@@ -25,6 +25,20 @@ public class GameArtTests
     }
 
     [Fact]
+    public async Task A_folder_packed_ahead_while_its_pictures_are_asked_for_is_packed_once()
+    {
+        var art = new GameArt(AssetFolder.Locate(), new Logger());
+
+        var ahead = art.PackAhead("ui", "floor");
+        var asked = new Sprite?[8];
+        Parallel.For(0, asked.Length, i => asked[i] = art.Get(i % 2 == 0 ? "ui/coin" : "floor/bubble"));
+        await ahead;
+
+        Assert.All(asked.Where((_, i) => i % 2 == 0), s => Assert.Same(art.Get("ui/coin"), s));
+        Assert.All(asked.Where((_, i) => i % 2 == 1), s => Assert.Same(art.Get("floor/bubble"), s));
+    }
+
+    [Fact]
     public void A_second_start_takes_its_pictures_from_the_art_cache_and_a_damaged_cache_file_is_drawn_again()
     {
         var root = Path.Combine(Path.GetTempPath(), "cupful-art-cache-" + Guid.NewGuid().ToString("N"));

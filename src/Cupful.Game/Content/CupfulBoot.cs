@@ -32,45 +32,52 @@ public static class CupfulBoot
         var prefs = engine.Services.Find<IPreferenceStore>()
             ?? engine.Services.Register<IPreferenceStore>(new PreferenceStore(Path.Combine(settings.DataFolder, PreferenceStore.DefaultFileName), engine.Log.Warning));
 
+        // The slow loads do not depend on one another, so the art, the fonts and the branch files load side
+        // by side while the systems are installed and the sound effects are made here.
+        var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log, Path.Combine(settings.DataFolder, ArtCacheFolder)));
+        FloorArt.SetPivots(art, BranchCatalogue.All.Select(b => b.ArtFolder));
+        var packing = art.PackAhead(GameArt.GreyedFolder, FloorArt.Folder);
+        var fonts = Task.Run(() => FontLibrary.LoadDefault(Path.Combine(assets, "fonts")));
+        var branches = Task.Run(() => BranchCatalogue.All.Select(b => LoadBranch(assets, b.SceneName)).ToArray());
+
         TweenRunner.Install(engine);
         InterfaceInput.Install(engine);
         TapRouter.Install(engine);
         MainCameraPointer.Install(engine);
-        TextLabelRenderer.Install(engine, FontLibrary.LoadDefault(Path.Combine(assets, "fonts")));
-
         var backend = engine.Services.Find<IAudioBackend>() ?? new SilentAudioBackend();
         var sounds = engine.Services.Find<SoundDatabase>() ?? GameSoundsSource.Build();
+        TextLabelRenderer.Install(engine, fonts.GetAwaiter().GetResult());
         AudioFrameSystem.Install(engine, new AudioManager(backend, sounds, prefs, engine.Log, engine.Random.AsRandom));
 
-        var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log, Path.Combine(settings.DataFolder, ArtCacheFolder)));
-        FloorArt.SetPivots(art, BranchCatalogue.All.Select(b => b.ArtFolder));
-        art.EnsureFolder("ui");
+        packing.GetAwaiter().GetResult();
         FontStyles.Register(engine.Resources);
         Templates.Register(engine, art);
 
         engine.RegisterScene(BootScene, scene => Content.BootScene.Build(scene, art));
-        foreach (var branch in BranchCatalogue.All)
+        var loaded = branches.GetAwaiter().GetResult();
+        for (var i = 0; i < BranchCatalogue.All.Count; i++)
         {
-            var data = LoadBranch(engine, assets, branch.SceneName);
+            var branch = BranchCatalogue.All[i];
+            var (data, error) = loaded[i];
+            if (error is not null) engine.Log.Error(error);
             engine.RegisterScene(branch.SceneName, scene => BranchScene.Build(scene, branch, art, data));
         }
         return BootScene;
     }
 
     /// <summary>
-    /// A branch's data file, read once at start-up. A file that is missing or cannot be used is an error naming
+    /// A branch's data file, read once at start-up. A file that is missing or cannot be used gives an error naming
     /// the file and field, and that branch shows its bare strip rather than a half-built or borrowed floor.
     /// </summary>
-    private static BranchData? LoadBranch(GameEngine engine, string assets, string sceneName)
+    private static (BranchData? Data, string? Error) LoadBranch(string assets, string sceneName)
     {
         try
         {
-            return BranchDataLoader.Load(BranchDataLoader.FileOf(assets, sceneName));
+            return (BranchDataLoader.Load(BranchDataLoader.FileOf(assets, sceneName)), null);
         }
         catch (Exception e) when (e is BranchDataException or IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error(e.Message);
-            return null;
+            return (null, e.Message);
         }
     }
 }

@@ -11,6 +11,9 @@ namespace Cupful.Game.Content;
 /// </summary>
 internal static class FloorArt
 {
+    /// <summary>The folder under assets/art every branch's floor draws from.</summary>
+    public const string Folder = "floor";
+
     public const int HeadCount = 14;
     public const int HatCount = 4;
     public const int ScarfCount = 4;

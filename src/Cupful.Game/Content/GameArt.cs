@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Cupful.Engine.Core;
 using Cupful.Engine.Rendering;
@@ -22,9 +23,8 @@ public sealed class GameArt
 
     private readonly string _artFolder;
     private readonly Logger _log;
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _packedFolders = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector2> _pivots = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> _folders = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Vector2> _pivots = new(StringComparer.Ordinal);
     private readonly RasterCache? _cache;
 
     /// <param name="cacheFolder">Where drawn pictures are kept between runs; none draws every picture at every start.</param>
@@ -45,20 +45,29 @@ public sealed class GameArt
     /// <summary>A sprite by name, packing its folder on first use; null (and a warning) when there is no such file.</summary>
     public Sprite? Get(string name)
     {
-        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         var slash = name.LastIndexOf('/');
-        EnsureFolder(slash < 0 ? "" : name[..slash]);
-        if (_sprites.TryGetValue(name, out sprite)) return sprite;
+        if (Folder(slash < 0 ? "" : name[..slash]).TryGetValue(name, out var sprite)) return sprite;
         _log.Warning($"No picture '{name}' under {_artFolder}.");
         return null;
     }
 
     /// <summary>Rasterises and packs every SVG directly inside a folder of assets/art, once.</summary>
-    public void EnsureFolder(string folder)
+    public void EnsureFolder(string folder) => _ = Folder(folder);
+
+    /// <summary>
+    /// Packs folders on worker threads, so start-up can go on with other work meanwhile; a folder asked for
+    /// before its packing ends is waited for, and none is packed twice.
+    /// </summary>
+    public Task PackAhead(params string[] folders) => Task.WhenAll(folders.Select(f => Task.Run(() => EnsureFolder(f))));
+
+    private IReadOnlyDictionary<string, Sprite> Folder(string folder) =>
+        _folders.GetOrAdd(folder, f => new Lazy<IReadOnlyDictionary<string, Sprite>>(() => Pack(f), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private IReadOnlyDictionary<string, Sprite> Pack(string folder)
     {
-        if (!_packedFolders.Add(folder)) return;
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var path = Path.Combine(_artFolder, folder);
-        if (!Directory.Exists(path)) return;
+        if (!Directory.Exists(path)) return sprites;
         var builder = new SpriteAtlasBuilder(withGreyedCopies: folder == GreyedFolder, greyedCopyMaxSide: GreyedCopyMaxSide);
         var files = Directory.GetFiles(path, "*.svg").OrderBy(f => f, StringComparer.Ordinal).ToArray();
         var images = new Texture?[files.Length];
@@ -81,9 +90,10 @@ public sealed class GameArt
             builder.Add(name, image, _pivots.TryGetValue(name, out var pivot) ? pivot : null);
             names.Add(name);
         }
-        if (names.Count == 0) return;
+        if (names.Count == 0) return sprites;
         var atlas = builder.Build(folder.Length == 0 ? "art" : folder);
-        foreach (var name in names) _sprites[name] = atlas.Get(name);
+        foreach (var name in names) sprites[name] = atlas.Get(name);
+        return sprites;
     }
 
     private static string NameOf(string folder, string file)
