@@ -23,7 +23,7 @@ internal static class MenuLayout
         ModalVeil.Cover(panel.Object);
 
         var box = Rect(panel.Object, "Box", new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 880));
-        Image(box, art.Get("ui/panel_box"));
+        Image(box, art.Get("ui/panel"));
         var ribbon = Rect(box.Object, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(640, 120));
         Image(ribbon, art.Get("ui/ribbon"), raycast: false);
         var title = LanguageLabel(Rect(ribbon.Object, "Title", new Vector2(0.5f), new Vector2(0, 6), new Vector2(560, 100)), 56, White, FontLibrary.NotoSansBold);
