@@ -80,12 +80,36 @@ public sealed class SpriteAtlasBuilder
         return new SpriteAtlas(pages, sprites);
     }
 
+    /// <summary>Widths tried for the shelves between the widest image and a full page.</summary>
+    private const int ShelfWidthStep = 64;
+
+    /// <summary>
+    /// Packs at several shelf widths and keeps the packing with the least page area (the fewer pages on a
+    /// tie): full-width shelves leave a ragged, empty right edge under a few big pictures, which a branch's
+    /// strips lost a fifth of their page to.
+    /// </summary>
+    private (Placement[] Placements, List<(int Width, int Height)> PageExtents) Pack(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        var widest = sizes.Count == 0 ? 0 : sizes.Max(s => s.Width) + 2 * Padding;
+        var best = PackAtWidth(sizes, PageSize);
+        for (var width = Math.Max(widest, ShelfWidthStep); width < PageSize; width += ShelfWidthStep)
+        {
+            var candidate = PackAtWidth(sizes, width);
+            var (area, pages) = (AreaOf(candidate.PageExtents), candidate.PageExtents.Count);
+            var (bestArea, bestPages) = (AreaOf(best.PageExtents), best.PageExtents.Count);
+            if (area < bestArea || (area == bestArea && pages < bestPages)) best = candidate;
+        }
+        return best;
+    }
+
+    private static long AreaOf(List<(int Width, int Height)> extents) => extents.Sum(e => (long)e.Width * e.Height);
+
     /// <summary>
     /// Places the images tallest first (then widest, then in adding order), so each shelf holds images of
     /// near one height; a page that takes no more is left for a new one. Placements come back in the order
     /// of <paramref name="sizes"/>, with each page's used width and height, padding included.
     /// </summary>
-    private (Placement[] Placements, List<(int Width, int Height)> PageExtents) Pack(IReadOnlyList<(int Width, int Height)> sizes)
+    private (Placement[] Placements, List<(int Width, int Height)> PageExtents) PackAtWidth(IReadOnlyList<(int Width, int Height)> sizes, int shelfWidth)
     {
         var order = Enumerable.Range(0, sizes.Count)
             .OrderByDescending(i => sizes[i].Height)
@@ -99,7 +123,7 @@ public sealed class SpriteAtlasBuilder
             var (w, h) = sizes[i];
             if (packer is null || !packer.TryPack(w, h, out var placed))
             {
-                packer = new ShelfPacker(PageSize, PageSize, Padding);
+                packer = new ShelfPacker(shelfWidth, PageSize, Padding);
                 if (!packer.Fits(w, h))
                     throw new ArgumentException($"An image of {w}x{h} does not fit on an atlas page of {PageSize}x{PageSize}.");
                 packer.TryPack(w, h, out placed);

@@ -94,6 +94,21 @@ public class SpriteAtlasBuilderTests
     }
 
     [Fact]
+    public void A_big_picture_among_small_ones_leaves_little_of_its_page_empty()
+    {
+        // Full-width shelves put the small ones beside the big one and then in long rows under it,
+        // leaving the page 1.6 times the pictures' area.
+        var builder = new SpriteAtlasBuilder(pageSize: 512).Add("big", TestArt.Solid(300, 300, 1, 2, 3));
+        for (var i = 0; i < 20; i++) builder.Add("small" + i, TestArt.Solid(40, 40, 4, 5, 6));
+
+        var atlas = builder.Build();
+
+        var pictures = 300 * 300 + 20 * 40 * 40;
+        var pages = atlas.Pages.Sum(p => p.Width * p.Height);
+        Assert.True(pages <= pictures * 5 / 4, $"{pages} px of pages for {pictures} px of pictures");
+    }
+
+    [Fact]
     public void Refuses_what_it_cannot_place()
     {
         var builder = new SpriteAtlasBuilder(pageSize: 32).Add("a", TestArt.Solid(4, 4, 0, 0, 0));
