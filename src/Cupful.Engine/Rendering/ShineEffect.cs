@@ -80,7 +80,8 @@ public sealed class ShineEffect
             }
         }
         CachedImageCount++;
-        var texture = new Texture(width, height, pixels, $"{source.Name}#shine{step}");
+        // Never written again once made: the host may keep the only copy.
+        var texture = new Texture(width, height, pixels, $"{source.Name}#shine{step}") { MayReleasePixels = true };
         return new Sprite(texture.Name, texture, new RectInt(0, 0, width, height), source.Pivot, source.PixelsPerUnit);
     }
 }
