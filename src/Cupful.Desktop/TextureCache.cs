@@ -40,6 +40,12 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
+    /// <summary>
+    /// Bytes of CPU copies let go of so far. They stay in the process until the collector runs, which a frame
+    /// that allocates nothing never makes it do: the window settles the heap when this has grown by much.
+    /// </summary>
+    public long ReleasedPixelBytes { get; private set; }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
@@ -92,7 +98,8 @@ public sealed class TextureCache : IDisposable
         entry.HeldSinceFrame = null;
         if (!texture.MayReleasePixels) return;
         var copy = entry.Copy;
-        texture.TryReleasePixels(entry.Version, () => ReadBack(copy, texture));
+        if (texture.TryReleasePixels(entry.Version, () => ReadBack(copy, texture)))
+            ReleasedPixelBytes += (long)texture.Width * texture.Height * 4;
     }
 
     private byte[] ReadBack(Texture2D copy, EngineTexture texture)
