@@ -22,7 +22,7 @@ namespace Cupful.Engine.Rendering;
 public sealed class Texture
 {
     private static int s_lastId;
-    private readonly object _pixelsGate = new();
+    private readonly Lock _pixelsGate = new();
     private int _version;
     private byte[]? _pixels;
     private Func<byte[]>? _restore;
