@@ -24,6 +24,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "Cupful";
 
+    /// <summary>
+    /// Released texture copies worth a compacting collection (a few milliseconds): a branch's or the interface's atlas
+    /// pages are tens of megabytes, while a shine's images are a few hundred kilobytes and wait for a later one.
+    /// </summary>
+    private const long ReleasedBytesWorthSettling = 8L * 1024 * 1024;
+
     private readonly GameEngine _engine;
     private readonly Func<DrawList> _buildFrame;
     private readonly Func<bool> _onReady;
@@ -36,6 +42,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch _drawing = new();
     private readonly System.Diagnostics.Stopwatch _presenting = new();
     private DrawListRenderer? _renderer;
+    private long _releasedBytesSettled;
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
     private bool _gameStarted;
@@ -157,6 +164,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         _drawing.Start();
         DrawFrame(_buildFrame());
         ServeScreenCaptures();
+        SettleReleasedTextures();
         _drawing.Stop();
         if (GameFramesDrawn++ == 0)
         {
@@ -194,6 +202,13 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     {
         _lastFrame = frame;
         _renderer?.Draw(frame, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    private void SettleReleasedTextures()
+    {
+        if (_renderer is null || _renderer.Textures.ReleasedPixelBytes - _releasedBytesSettled < ReleasedBytesWorthSettling) return;
+        _releasedBytesSettled = _renderer.Textures.ReleasedPixelBytes;
+        HeapSettling.Settle();
     }
 
     private void TakeScreenshot()

@@ -80,7 +80,8 @@ public static class DesktopHost
         // Registered before the window exists: SDL then leaves these signals to us rather than installing its own.
         using var quitOnSignal = new QuitOnSignal(engine.Application, engine.Log);
         engine.SceneLoaded += scene => engine.Log.Info(FormattableString.Invariant($"Scene '{scene}' loaded {StartClock.SecondsSinceStart:0.00} s after the process started."));
-        engine.SceneLoaded += _ => SettleMemory();
+        // Each load ends with one compacting collection, while the scene's opening transition starts.
+        engine.SceneLoaded += _ => HeapSettling.Settle();
         var input = engine.Services.Register(new InputState());
         engine.Application.UrlOpener = new DesktopUrlOpener();
         IAudioBackend? audio = null;
@@ -136,18 +137,6 @@ public static class DesktopHost
         if (window.GameStartAttempted) return ExitFailed;
         engine.Log.Info("The window was closed before the game had loaded; nothing to save.");
         return ExitOk;
-    }
-
-    /// <summary>
-    /// Loading a scene (rasterising its art, packing its atlas) and synthesising the sounds leave large buffers behind
-    /// that the collector would otherwise keep as committed memory for the rest of the run, so each load ends with one
-    /// compacting collection that hands the space back to the system. It runs between frames, while the scene's
-    /// opening transition starts, where a few milliseconds go unnoticed.
-    /// </summary>
-    private static void SettleMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>A run the game itself stopped as failed, or whose last save or screenshot failed, is no success.</summary>

@@ -62,7 +62,8 @@ public sealed class SpriteAtlasBuilder
                 images.Add((entry, GreyedPixels.Apply(entry.Pixels), true));
         }
         var (placements, extents) = Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
-        var pages = extents.Select((e, i) => new Texture(Math.Min(e.Width, PageSize), Math.Min(e.Height, PageSize), name: $"{name}#{i}")).ToList();
+        // Nothing draws on a page once it is packed, so the host may keep the only copy of it.
+        var pages = extents.Select((e, i) => new Texture(Math.Min(e.Width, PageSize), Math.Min(e.Height, PageSize), name: $"{name}#{i}") { MayReleasePixels = true }).ToList();
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < images.Count; i++)

@@ -25,7 +25,7 @@ public sealed class WorldRenderer : IDrawListContributor
 
     public int DrawOrder => DrawOrders.World;
 
-    /// <summary>Where shine images come from; shared by every camera.</summary>
+    /// <summary>Where shine images come from; shared by every camera, and aged once per <see cref="Contribute"/>.</summary>
     public ShineEffect Shine { get; } = new();
 
     /// <summary>The engine's world renderer, made and added to its draw-list contributors on first use.</summary>
@@ -40,6 +40,8 @@ public sealed class WorldRenderer : IDrawListContributor
 
     public void Contribute(DrawList list)
     {
+        // Each composed frame counts towards forgetting idle shine images, even one without a camera.
+        Shine.AdvanceFrame();
         var cameras = CamerasInDrawOrder();
         if (cameras.Count == 0) return;
         SortRenderers();

@@ -3,13 +3,14 @@ namespace Cupful.Desktop.Tests.Probe;
 /// <summary>
 /// The child program the window and audio cases start: "scene ..." runs the real desktop host with the
 /// test scene and the host's own command line ("broken-scene" and "crashing-scene" with a fault of
-/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend.
+/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend; "texture-cache" puts the
+/// host's texture cache through its paces on a real graphics device.
 /// </summary>
 public static class ProbeProgram
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0) return Fail("Usage: probe scene [host options] | probe audio --volume V");
+        if (args.Length == 0) return Fail("Usage: probe scene [host options] | probe audio --volume V | probe texture-cache");
         var rest = args[1..];
         return args[0] switch
         {
@@ -17,6 +18,7 @@ public static class ProbeProgram
             "broken-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.BrokenScene)),
             "crashing-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.CrashWhileDrawing)),
             "audio" => AudioProbe.Run(rest),
+            "texture-cache" => TextureCacheProbe.RunProbe(),
             _ => Fail($"Unknown probe '{args[0]}'."),
         };
     }

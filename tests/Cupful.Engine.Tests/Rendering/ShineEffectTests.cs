@@ -58,4 +58,50 @@ public class ShineEffectTests
         Assert.True(Red(brightestTop, 0) > 100);
         Assert.Equal(100, Red(0, 19));
     }
+
+    [Fact]
+    public void A_sprite_left_unasked_loses_its_images_after_the_idle_frames_and_gets_them_made_again()
+    {
+        var shine = new ShineEffect();
+        var idle = TestArt.SolidSprite(16, 16);
+        var busy = TestArt.SolidSprite(16, 16);
+        var before = shine.GetSprite(idle, 0.5f);
+
+        void Frame()
+        {
+            shine.GetSprite(busy, 0.5f);
+            shine.AdvanceFrame();
+        }
+        for (var i = 0; i < ShineEffect.IdleFramesBeforeForgetting; i++) Frame();
+        Assert.Same(before, shine.GetSprite(idle, 0.5f));
+
+        for (var i = 0; i <= ShineEffect.IdleFramesBeforeForgetting; i++) Frame();
+        Assert.Equal(1, shine.CachedImageCount);
+
+        var again = shine.GetSprite(idle, 0.5f);
+        Assert.NotSame(before.Texture, again.Texture);
+        Assert.Equal(before.Texture.Pixels, again.Texture.Pixels);
+        Assert.Equal(2, shine.CachedImageCount);
+    }
+
+    [Fact]
+    public void Frames_drawn_without_the_shine_age_its_images_away()
+    {
+        var engine = TestArt.Engine();
+        TestArt.AddCamera(engine);
+        var material = new Material("shine", MaterialKind.Shine);
+        material.SetFloat(Material.ShineLocation, 0.5f);
+        var renderer = TestArt.AddSprite(engine, TestArt.SolidSprite(), System.Numerics.Vector2.Zero);
+        renderer.Material = material;
+        var composer = new FrameComposer(engine);
+        var shine = WorldRenderer.Of(engine).Shine;
+
+        composer.Compose();
+        Assert.Equal(1, shine.CachedImageCount);
+
+        renderer.Material = null;
+        for (var i = 0; i <= ShineEffect.IdleFramesBeforeForgetting; i++) composer.Compose();
+
+        Assert.Equal(0, shine.CachedImageCount);
+    }
 }
