@@ -3,7 +3,8 @@ namespace Cupful.Desktop.Tests.Probe;
 /// <summary>
 /// The child program the window and audio cases start: "scene ..." runs the real desktop host with the
 /// test scene and the host's own command line ("broken-scene" and "crashing-scene" with a fault of
-/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend.
+/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend; "audio-release" checks
+/// what the backend frees when clips are released.
 /// </summary>
 public static class ProbeProgram
 {
@@ -17,6 +18,7 @@ public static class ProbeProgram
             "broken-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.BrokenScene)),
             "crashing-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.CrashWhileDrawing)),
             "audio" => AudioProbe.Run(rest),
+            "audio-release" => AudioReleaseProbe.Run(),
             _ => Fail($"Unknown probe '{args[0]}'."),
         };
     }
