@@ -8,7 +8,8 @@ namespace Cupful.Desktop;
 
 /// <summary>
 /// Plays clips through MonoGame's <see cref="SoundEffect"/> (OpenAL). Each clip becomes one sound effect
-/// the first time it plays and is shared by all its voices. Should the device turn out to be missing
+/// the first time it plays and is shared by all its voices; a released clip's sound effect, OpenAL's copy of its
+/// samples, is disposed once none of its voices plays any more. Should the device turn out to be missing
 /// after all, the backend says so once in the log and goes on silently.
 /// It counts as a simulated backend only for those stand-in voices: the manager's clock is what makes a
 /// dropped or silenced effect end when the real one would have.
@@ -18,6 +19,7 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     private readonly Logger _log;
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
     private readonly List<MonoGameAudioVoice> _voices = [];
+    private readonly List<AudioClip> _released = [];
     private readonly SilentAudioBackend _silent = new();
     private bool _deviceLost;
     private bool _disposed;
@@ -53,6 +55,8 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         _voices.RemoveAll(v => !v.IsPlaying);
+        // Played again after all: its sound effect is still wanted.
+        _released.Remove(clip);
         if (_deviceLost || _disposed) return _silent.Play(clip, volume, pitch, loop);
         SoundEffectInstance? instance = null;
         try
@@ -62,7 +66,7 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
             instance.Pitch = DevicePitch(pitch);
             instance.IsLooped = loop;
             instance.Play();
-            var voice = new MonoGameAudioVoice(instance);
+            var voice = new MonoGameAudioVoice(instance, clip);
             instance = null;
             _voices.Add(voice);
             return voice;
@@ -90,7 +94,20 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
         }
     }
 
-    public void Advance(float seconds) => _silent.Advance(seconds);
+    public void Release(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_disposed || _released.Contains(clip) || !_effects.TryGetValue(clip, out _)) return;
+        _released.Add(clip);
+        DisposeReleased();
+    }
+
+    public void Advance(float seconds)
+    {
+        _silent.Advance(seconds);
+        // Called every frame: a released clip whose last voice has just ended goes here.
+        if (_released.Count > 0) DisposeReleased();
+    }
 
     /// <summary>Call before MonoGame shuts OpenAL down; the window does so while its game is exiting.</summary>
     public void Dispose()
@@ -99,8 +116,27 @@ public sealed class MonoGameAudioBackend : ISimulatedAudioBackend, IDisposable
         _disposed = true;
         foreach (var voice in _voices) voice.Stop();
         _voices.Clear();
+        _released.Clear();
         foreach (var (_, effect) in _effects) effect.Dispose();
         _effects.Clear();
+    }
+
+    /// <summary>The sound effect made for a clip, while the backend holds one.</summary>
+    internal SoundEffect? SoundOf(AudioClip clip) => _effects.TryGetValue(clip, out var effect) ? effect : null;
+
+    /// <summary>OpenAL cannot free a buffer a source still plays, so a released clip waits for its last voice to end.</summary>
+    private void DisposeReleased()
+    {
+        _voices.RemoveAll(v => !v.IsPlaying);
+        for (var i = _released.Count - 1; i >= 0; i--)
+        {
+            var clip = _released[i];
+            if (_voices.Exists(v => v.Clip == clip)) continue;
+            _released.RemoveAt(i);
+            if (!_effects.TryGetValue(clip, out var effect)) continue;
+            _effects.Remove(clip);
+            effect.Dispose();
+        }
     }
 
     private SoundEffect EffectFor(AudioClip clip)

@@ -8,7 +8,14 @@ internal sealed class MonoGameAudioVoice : IAudioVoice
 {
     private SoundEffectInstance? _instance;
 
-    public MonoGameAudioVoice(SoundEffectInstance instance) => _instance = instance;
+    public MonoGameAudioVoice(SoundEffectInstance instance, AudioClip clip)
+    {
+        _instance = instance;
+        Clip = clip;
+    }
+
+    /// <summary>What the voice plays, so the backend keeps the clip's sound effect until its last voice ends.</summary>
+    public AudioClip Clip { get; }
 
     public float Volume
     {

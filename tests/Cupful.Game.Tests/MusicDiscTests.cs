@@ -1,3 +1,5 @@
+using Cupful.Engine.Audio;
+using Cupful.Engine.Tests.Audio;
 using Cupful.Game.Content;
 using Cupful.Game.Content.Audio;
 using Cupful.Game.Scripts;
@@ -67,6 +69,40 @@ public class MusicDiscTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_chosen_disc_is_made_in_the_background_and_a_disc_choice_switches_at_once_holding_only_the_new_track()
+    {
+        var background = new ManualTaskScheduler();
+        using var game = new GameHarness(sounds: TestSounds.BuildDeferred(background))
+            .WithSystem(new SaveData { unlocked_shop = { 0, 1, 2 }, unlocked_all = { "1" }, currentMusic = 1 });
+
+        game.Boot();
+        Assert.Equal(("coffeebreak", "coffeebreak"), (game.Hub.sound!.curBGM, game.Hub.sound.music!.CurrentTag));
+        Assert.Empty(game.Music());
+        background.RunAll();
+        game.Step();
+        Assert.Equal(["coffeebreak"], game.Music());
+        Assert.Equal(["coffeebreak"], TestSounds.HeldTracks(game.Sounds));
+
+        game.RunUntil(() => game.Hub.ui?.group?.Interactable == true, 5f);
+        game.OpenPanel();
+        List<RecordingAudioVoice> Tracks() => game.Audio.LiveVoices.Where(v => TestSounds.Tracks.Contains(v.Clip.Name)).ToList();
+        var playing = Assert.Single(Tracks());
+        game.Audio.ClearEvents();
+        game.Click(Discs + "/Disc3");
+
+        // The old track stops on the tap and is let go; the new one sounds once it is made.
+        Assert.Equal(playing.Id, Assert.Single(game.Audio.Events, e => e.Kind == AudioEventKind.Stop).VoiceId);
+        Assert.Empty(Tracks());
+        Assert.Equal("shopjam", game.Hub.sound.curBGM);
+        Assert.Empty(TestSounds.HeldTracks(game.Sounds));
+        background.RunAll();
+        game.Step();
+        Assert.Equal(["shopjam"], game.Music());
+        Assert.Equal("shopjam", Assert.Single(Tracks()).Clip.Name);
+        Assert.Equal(["shopjam"], TestSounds.HeldTracks(game.Sounds));
     }
 
     [Fact]

@@ -6,14 +6,17 @@ internal sealed class ActiveSound
     private readonly AudioOutput _output;
     private float _applied;
 
-    private ActiveSound(IAudioVoice voice, AudioOutput output, float volume, float fade, float applied)
+    private ActiveSound(AudioClip clip, IAudioVoice voice, AudioOutput output, float volume, float fade, float applied)
     {
+        Clip = clip;
         Voice = voice;
         _output = output;
         Volume = volume;
         Fade = fade;
         _applied = applied;
     }
+
+    public AudioClip Clip { get; }
 
     public IAudioVoice Voice { get; }
 
@@ -27,7 +30,7 @@ internal sealed class ActiveSound
     {
         var mixed = Mix(manager, output, volume, fade);
         var voice = manager.Backend.Play(clip, mixed, pitch, loop);
-        return new ActiveSound(voice, output, volume, fade, mixed);
+        return new ActiveSound(clip, voice, output, volume, fade, mixed);
     }
 
     /// <summary>Pushes the current mix to the voice, skipping the call when nothing changed (fades call this every frame).</summary>

@@ -116,7 +116,20 @@ public sealed class AudioManager
     internal float OutputGain(AudioOutput output) =>
         output == AudioOutput.Master ? MasterVolume : MasterVolume * GetVolume(output);
 
-    /// <summary>Looks a tag up; a missing one is reported once per tag, not on every play, to keep the log readable.</summary>
+    /// <summary>
+    /// Lets go of a clip the music no longer plays: a deferred one is forgotten by the database, to be made again when
+    /// next chosen, and the backend frees its copy once no voice plays it. A clip added ready is kept for good.
+    /// </summary>
+    internal void LetGo(string tag, AudioClip? clip)
+    {
+        if (Sounds.Release(tag) && clip is not null) Backend.Release(clip);
+    }
+
+    /// <summary>
+    /// Looks a tag up; a missing one is reported once per tag, not on every play, to keep the log readable.
+    /// A deferred clip not held is made on this thread: effects are added ready, and the music player asks for a
+    /// track to be made in the background instead.
+    /// </summary>
     internal bool TryGetClip(string tag, [NotNullWhen(true)] out AudioClip? clip)
     {
         if (Sounds.TryGet(tag, out clip)) return true;

@@ -8,4 +8,10 @@ public interface IAudioBackend
     /// <param name="pitch">Playback-rate factor: 1 plays as recorded, 2 an octave up and twice as fast.</param>
     /// <param name="loop">Repeat until stopped.</param>
     IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop);
+
+    /// <summary>
+    /// The clip is done with: whatever the backend made of it (a device's copy of its samples) is freed once no voice
+    /// plays it. Playing the clip again after this simply makes that copy anew.
+    /// </summary>
+    void Release(AudioClip clip);
 }

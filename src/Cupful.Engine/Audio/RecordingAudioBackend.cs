@@ -8,9 +8,13 @@ public sealed class RecordingAudioBackend : ISimulatedAudioBackend
 {
     private readonly List<AudioEvent> _events = [];
     private readonly List<RecordingAudioVoice> _voices = [];
+    private readonly List<AudioClip> _released = [];
     private int _lastId;
 
     public IReadOnlyList<AudioEvent> Events => _events;
+
+    /// <summary>Clips the manager said it was done with, in order (kept apart from <see cref="Events"/>, which tell what sounded).</summary>
+    public IReadOnlyList<AudioClip> Released => _released;
 
     /// <summary>Voices still playing, oldest first.</summary>
     public IReadOnlyList<RecordingAudioVoice> LiveVoices
@@ -30,6 +34,12 @@ public sealed class RecordingAudioBackend : ISimulatedAudioBackend
         if (voice.IsPlaying) _voices.Add(voice);
         else Record(AudioEventKind.Finish, voice);
         return voice;
+    }
+
+    public void Release(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _released.Add(clip);
     }
 
     public void Advance(float seconds)

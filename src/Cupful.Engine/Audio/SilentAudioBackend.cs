@@ -18,6 +18,9 @@ public sealed class SilentAudioBackend : ISimulatedAudioBackend
         return voice;
     }
 
+    /// <summary>Nothing to free: a silent voice keeps nothing of its clip but its length.</summary>
+    public void Release(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
+
     public void Advance(float seconds)
     {
         foreach (var voice in _voices) voice.Advance(seconds);

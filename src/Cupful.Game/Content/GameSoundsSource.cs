@@ -4,15 +4,10 @@ using Cupful.Game.Content.Audio;
 namespace Cupful.Game.Content;
 
 /// <summary>
-/// Where the game's sounds come from: synthesised from the recipes. The effects are ready at once; the
-/// tracks render in the background while the window opens, and a track asked for sooner is waited for.
+/// Where the game's sounds come from: synthesised from the recipes. The effects are ready at once; a track is made
+/// in the background when its disc is chosen and let go when another is, so one track at a time takes memory.
 /// </summary>
 internal static class GameSoundsSource
 {
-    public static SoundDatabase Build()
-    {
-        var sounds = GameSounds.BuildDatabase();
-        _ = sounds.RenderDeferredAsync();
-        return sounds;
-    }
+    public static SoundDatabase Build() => GameSounds.BuildDatabase();
 }

@@ -3,8 +3,9 @@ namespace Cupful.Desktop.Tests.Probe;
 /// <summary>
 /// The child program the window and audio cases start: "scene ..." runs the real desktop host with the
 /// test scene and the host's own command line ("broken-scene" and "crashing-scene" with a fault of
-/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend; "texture-cache" puts the
-/// host's texture cache through its paces on a real graphics device.
+/// <see cref="ProbeFault"/>); "audio ..." plays one tone through the MonoGame backend; "audio-release" checks
+/// what the backend frees when clips are released; "texture-cache" puts the host's texture cache through its
+/// paces on a real graphics device.
 /// </summary>
 public static class ProbeProgram
 {
@@ -19,6 +20,7 @@ public static class ProbeProgram
             "crashing-scene" => DesktopHost.Run(rest, (engine, settings) => ProbeScene.Configure(engine, settings, ProbeFault.CrashWhileDrawing)),
             "audio" => AudioProbe.Run(rest),
             "texture-cache" => TextureCacheProbe.RunProbe(),
+            "audio-release" => AudioReleaseProbe.Run(),
             _ => Fail($"Unknown probe '{args[0]}'."),
         };
     }

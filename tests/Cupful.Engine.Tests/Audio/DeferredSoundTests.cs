@@ -32,22 +32,19 @@ public class DeferredSoundTests
     }
 
     [Fact]
-    public async Task Rendering_ahead_makes_every_deferred_clip_once_while_players_may_ask_meanwhile()
+    public async Task Preparing_in_the_background_makes_the_clip_once_while_players_may_ask_meanwhile()
     {
         var sounds = new SoundDatabase();
         sounds.Add("coin", new AudioClip("coin", [1], 8000));
         sounds.AddDeferred("track", Render);
-        sounds.AddDeferred("other", Render);
 
-        var ahead = sounds.RenderDeferredAsync();
+        var ahead = sounds.PrepareAsync("track");
         Assert.True(sounds.TryGet("track", out var asked));
-        await ahead;
 
-        Assert.Equal(2, _renders);
-        Assert.True(sounds.TryGet("track", out var again));
-        Assert.Same(asked, again);
-        await sounds.RenderDeferredAsync();
-        Assert.Equal(2, _renders);
+        Assert.Same(asked, await ahead);
+        Assert.Same(asked, await sounds.PrepareAsync("track"));
+        Assert.True(sounds.TryGetReady("coin", out _));
+        Assert.Equal(1, _renders);
     }
 
     [Fact]
@@ -70,7 +67,7 @@ public class DeferredSoundTests
         logger.Written += e => log.Add(e.Message);
         var audio = new AudioManager(new RecordingAudioBackend(), sounds, new MemoryPreferenceStore(), logger, new Random(1));
 
-        await sounds.RenderDeferredAsync();
+        Assert.Null(await sounds.PrepareAsync("track"));
         audio.Music.Play("track");
         audio.Music.Play("track");
 

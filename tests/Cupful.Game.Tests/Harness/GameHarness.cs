@@ -11,7 +11,7 @@ namespace Cupful.Game.Tests.Harness;
 
 /// <summary>
 /// The real game, headless: a fresh engine with a seeded random source, a temporary data folder,
-/// the recording audio backend and a fixed 60 fps test clock. It boots the real boot scene and can
+/// the recording audio backend (with the stand-in sounds unless a test gives its own) and a fixed 60 fps test clock. It boots the real boot scene and can
 /// step time, click interface controls by path, read labels and pause or resume the application.
 /// Any error in the log fails the test at disposal unless the test said it expects errors.
 /// </summary>
@@ -25,7 +25,7 @@ internal sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
     private string? _firstScene;
 
-    public GameHarness(string? dataFolder = null, string deviceLanguage = "en-US", int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
+    public GameHarness(string? dataFolder = null, string deviceLanguage = "en-US", int seed = 1, int screenWidth = 1080, int screenHeight = 1920, SoundDatabase? sounds = null)
     {
         GameStatics.Reset();
         _ownsFolder = dataFolder is null;
@@ -37,7 +37,7 @@ internal sealed class GameHarness : IDisposable
         Engine.Screen.Resize(screenWidth, screenHeight);
         Engine.Services.Register<IAudioBackend>(Audio);
         Engine.Services.Register(SharedArt);
-        Engine.Services.Register(TestSounds.Build());
+        Sounds = Engine.Services.Register(sounds ?? TestSounds.Build());
         Prefs = Engine.Services.Register<IPreferenceStore>(new PreferenceStore(Path.Combine(DataFolder, PreferenceStore.DefaultFileName), Engine.Log.Warning));
     }
 
@@ -52,6 +52,8 @@ internal sealed class GameHarness : IDisposable
     public string FirstScene => _firstScene ??= CupfulBoot.Configure(Engine, Settings ?? new GameSettings(DataFolder));
 
     public RecordingAudioBackend Audio { get; } = new();
+
+    public SoundDatabase Sounds { get; }
 
     public IPreferenceStore Prefs { get; }
 

@@ -14,13 +14,13 @@ public static class GameSounds
 
     public static IReadOnlyList<string> MusicTags { get; } = MusicRecipes.All.Select(r => r.Tag).ToArray();
 
-    /// <summary>Every effect rendered now, in parallel, and every track deferred to its first use.</summary>
+    /// <summary>Every effect rendered now, in parallel, and every track deferred to when it is played.</summary>
     public static SoundDatabase BuildDatabase() => BuildDatabase(MusicTags);
 
     /// <summary>
-    /// Every effect rendered now and only the named tracks, deferred: a track takes about as long as all the
-    /// effects together, so a start that waited for the whole soundtrack would show its first frame late.
-    /// <see cref="SoundDatabase.RenderDeferredAsync"/> renders them ahead in the background.
+    /// Every effect rendered now and only the named tracks, deferred: a track takes longer to make than all the
+    /// effects together and a minute of samples to keep, and only the one playing is needed, so each is made when it
+    /// is played (see <see cref="SoundDatabase"/>).
     /// </summary>
     public static SoundDatabase BuildDatabase(IEnumerable<string> musicTags)
     {

@@ -4,16 +4,17 @@ using Cupful.Game.Content.Audio.Synthesis;
 namespace Cupful.Game.Content.Audio.Music;
 
 /// <summary>
-/// Renders a track's voices, echo and room into one mix, in parallel. The loop is cut into windows by where
-/// voices start; each window renders its voices, runs them through its own echo and room from silence, and adds
-/// the result, tails and all, into the mix. Echo and room are linear, so the sum over windows is exactly the
-/// whole-track result. A window is at least as long as everything it writes can ring past its end, so windows
-/// two apart never touch the same frames: the even windows run in parallel, then the odd ones. Every sample
-/// therefore sums its contributions in the same order on every run, whatever the thread timing.
+/// Renders a track's voices, echo and room into one mix, on the calling thread: a track is made in the background
+/// while the game runs, and must not take every core from it. The loop is cut into windows by where voices start;
+/// each window renders its voices, runs them through its own echo and room from silence, and adds the result,
+/// tails and all, into the mix. Echo and room are linear, so the sum over windows is exactly the whole-track result.
+/// A window is at least as long as everything it writes can ring past its end, so windows two apart never touch the
+/// same frames: the even windows are added first, then the odd ones, and every sample sums its contributions in the
+/// same order on every run.
 /// </summary>
 internal sealed class WindowedMixer
 {
-    // Shorter windows spread the work over more cores; each window also pays for its own room tail.
+    // Each window pays for its own room tail, and holds scratch buffers as long as itself.
     private const float MinimumWindowSeconds = 6f;
 
     private readonly MusicRecipe _recipe;
@@ -58,8 +59,7 @@ internal sealed class WindowedMixer
         var windows = _voicesByWindow.GetLength(0);
         for (var pass = 0; pass < 2; pass++)
         {
-            var first = pass;
-            Parallel.For(0, (windows - first + 1) / 2, k => RenderWindow(first + 2 * k));
+            for (var w = pass; w < windows; w += 2) RenderWindow(w);
         }
     }
 
