@@ -13,7 +13,11 @@ namespace Cupful.Engine.Text;
 /// </summary>
 public sealed class GlyphAtlas
 {
-    public const int DefaultPageSize = 1024;
+    /// <summary>
+    /// A busy branch's labels need about fifty glyphs, a shelf or two of a page this size; the panels' texts
+    /// open further pages when shown. Every page is held on the CPU and again on the graphics card.
+    /// </summary>
+    public const int DefaultPageSize = 512;
 
     private readonly Dictionary<(Font Font, uint Glyph, float Size), GlyphAtlasEntry> _entries = [];
     private readonly List<Texture> _pages = [];
