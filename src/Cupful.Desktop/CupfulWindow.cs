@@ -24,12 +24,6 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
 {
     public const string WindowTitle = "Cupful";
 
-    /// <summary>
-    /// Released texture copies worth a compacting collection (a few milliseconds): a branch's or the interface's atlas
-    /// pages are tens of megabytes, while a shine's images are a few hundred kilobytes and wait for a later one.
-    /// </summary>
-    private const long ReleasedBytesWorthSettling = 8L * 1024 * 1024;
-
     private readonly GameEngine _engine;
     private readonly Func<DrawList> _buildFrame;
     private readonly Func<bool> _onReady;
@@ -42,7 +36,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch _drawing = new();
     private readonly System.Diagnostics.Stopwatch _presenting = new();
     private DrawListRenderer? _renderer;
-    private long _releasedBytesSettled;
+    private readonly SettleTiming _settleTiming = new(GC.GetTotalAllocatedBytes());
     private DrawList? _lastFrame;
     private bool _pausedByFocus;
     private bool _gameStarted;
@@ -85,6 +79,8 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         Activated += (_, _) => OnFocusChanged(focused: true);
         Deactivated += (_, _) => OnFocusChanged(focused: false);
         Exiting += (_, _) => OnClosing();
+        // The host settles the heap after every scene load; what came before that needs no second collection.
+        engine.SceneLoaded += _ => _settleTiming.Settled(ReleasedTextureBytes, GC.GetTotalAllocatedBytes());
     }
 
     /// <summary>False when the window closed before the game's start ran (it then has nothing to save).</summary>
@@ -164,7 +160,7 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         _drawing.Start();
         DrawFrame(_buildFrame());
         ServeScreenCaptures();
-        SettleReleasedTextures();
+        SettleWhenWorthIt();
         _drawing.Stop();
         if (GameFramesDrawn++ == 0)
         {
@@ -204,12 +200,12 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         _renderer?.Draw(frame, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
 
-    private void SettleReleasedTextures()
+    private void SettleWhenWorthIt()
     {
-        if (_renderer is null || _renderer.Textures.ReleasedPixelBytes - _releasedBytesSettled < ReleasedBytesWorthSettling) return;
-        _releasedBytesSettled = _renderer.Textures.ReleasedPixelBytes;
-        HeapSettling.Settle();
+        if (_settleTiming.AfterFrame(ReleasedTextureBytes, GC.GetTotalAllocatedBytes())) HeapSettling.Settle();
     }
+
+    private long ReleasedTextureBytes => _renderer?.Textures.ReleasedPixelBytes ?? 0;
 
     private void TakeScreenshot()
     {
