@@ -1,6 +1,7 @@
 using Cupful.Engine.Core;
 using Cupful.Engine.Rendering;
 using Cupful.Game.Content;
+using Cupful.Game.Tests.Harness;
 
 namespace Cupful.Game.Tests;
 
@@ -17,11 +18,54 @@ public class GameArtTests
     public void Only_interface_entries_and_icons_get_a_greyed_copy(string name, bool greyed)
     {
         var art = new GameArt(AssetFolder.Locate(), new Logger());
+        // As at start-up: the boxes are sliced, which is what keeps their small pictures from a greyed copy.
+        InterfaceArt.SetBorders(art);
 
         var sprite = art.Get(name);
 
         Assert.NotNull(sprite);
         Assert.Equal(greyed, sprite.Greyed is not null);
+    }
+
+    [Theory]
+    [InlineData("ui/panel")]
+    [InlineData("ui/dialog_box")]
+    public void The_box_pictures_are_small_and_sliced_so_no_full_size_panel_sits_on_the_graphics_card(string name)
+    {
+        using var game = new GameHarness().Boot();
+
+        var sprite = game.Art(name);
+
+        Assert.False(sprite.Border.IsNone, $"{name} is drawn whole; it should be sliced");
+        Assert.True(sprite.Region.Width <= 300 && sprite.Region.Height <= 300, $"{name} is {sprite.Region.Width}x{sprite.Region.Height}: too big a picture for a sliced box");
+    }
+
+    [Fact]
+    public void A_picture_smaller_than_its_border_is_drawn_whole_and_named_in_an_error()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cupful-art-border-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "art", "ui"));
+        File.WriteAllText(Path.Combine(root, "art", "ui", "box.svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"30\"><rect width=\"40\" height=\"30\" fill=\"#FFF4E0\"/></svg>");
+        try
+        {
+            var log = new Logger();
+            var errors = new List<string>();
+            log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+            var art = new GameArt(root, log);
+            art.SetBorder("ui/box", new SpriteBorder(25, 10, 20, 10));
+
+            var box = art.Get("ui/box");
+
+            Assert.NotNull(box);
+            Assert.True(box.Border.IsNone);
+            Assert.Equal((40, 30), (box.Region.Width, box.Region.Height));
+            Assert.Contains("box.svg", Assert.Single(errors));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

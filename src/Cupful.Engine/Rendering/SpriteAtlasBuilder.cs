@@ -6,7 +6,9 @@ namespace Cupful.Engine.Rendering;
 /// Packs many images into a few large textures so the host draws with few texture switches. When asked,
 /// each image also gets its greyed copy on the pages (see <see cref="GreyedPixels"/>), set as
 /// <see cref="Sprite.Greyed"/>; only art that is ever shown locked needs one, and a copy doubles the pages,
-/// so images larger than <see cref="GreyedCopyMaxSide"/> (panels, bars) get none.
+/// so images larger than <see cref="GreyedCopyMaxSide"/> (panels, bars) get none, and nor do sliced images
+/// (those with a <see cref="SpriteBorder"/>): they are frames stretched over whole boxes, small only because
+/// they are sliced.
 /// Pages shrink to exactly what they carry: a branch's strips on a power-of-two page would take up to
 /// four times their own memory, on the CPU and again on the graphics card.
 /// </summary>
@@ -40,15 +42,17 @@ public sealed class SpriteAtlasBuilder
     public int Count => _entries.Count;
 
     /// <summary>Adds a whole image; its pixels are copied when the atlas is built.</summary>
-    public SpriteAtlasBuilder Add(string name, Texture image, Vector2? pivot = null, float pixelsPerUnit = 100f) =>
-        Add(name, image, new RectInt(0, 0, image.Width, image.Height), pivot, pixelsPerUnit);
+    public SpriteAtlasBuilder Add(string name, Texture image, Vector2? pivot = null, float pixelsPerUnit = 100f, SpriteBorder border = default) =>
+        Add(name, image, new RectInt(0, 0, image.Width, image.Height), pivot, pixelsPerUnit, border);
 
-    /// <summary>Adds a region of an image.</summary>
-    public SpriteAtlasBuilder Add(string name, Texture image, RectInt region, Vector2? pivot = null, float pixelsPerUnit = 100f)
+    /// <summary>Adds a region of an image; a border makes it a sliced sprite.</summary>
+    public SpriteAtlasBuilder Add(string name, Texture image, RectInt region, Vector2? pivot = null, float pixelsPerUnit = 100f, SpriteBorder border = default)
     {
-        if (!_names.Add(name)) throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
         if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
-        _entries.Add(new Entry(name, TexturePixels.CopyRegion(image, region), region.Width, region.Height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
+        if (!border.FitsInside(region.Width, region.Height))
+            throw new ArgumentOutOfRangeException(nameof(border), $"The border {border} of '{name}' does not fit its {region.Width}x{region.Height} picture.");
+        if (!_names.Add(name)) throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
+        _entries.Add(new Entry(name, TexturePixels.CopyRegion(image, region), region.Width, region.Height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
         return this;
     }
 
@@ -58,7 +62,7 @@ public sealed class SpriteAtlasBuilder
         foreach (var entry in _entries)
         {
             images.Add((entry, entry.Pixels, false));
-            if (WithGreyedCopies && entry.Width <= GreyedCopyMaxSide && entry.Height <= GreyedCopyMaxSide)
+            if (WithGreyedCopies && entry.Border.IsNone && entry.Width <= GreyedCopyMaxSide && entry.Height <= GreyedCopyMaxSide)
                 images.Add((entry, GreyedPixels.Apply(entry.Pixels), true));
         }
         var (placements, extents) = Pack(images.Select(i => (i.Entry.Width, i.Entry.Height)).ToList());
@@ -73,7 +77,7 @@ public sealed class SpriteAtlasBuilder
             var page = pages[place.Page];
             TexturePixels.Paste(pixels, entry.Width, entry.Height, page, place.X, place.Y);
             var region = new RectInt(place.X, place.Y, entry.Width, entry.Height);
-            var sprite = new Sprite(isGreyed ? entry.Name + "#greyed" : entry.Name, page, region, entry.Pivot, entry.PixelsPerUnit);
+            var sprite = new Sprite(isGreyed ? entry.Name + "#greyed" : entry.Name, page, region, entry.Pivot, entry.PixelsPerUnit, entry.Border);
             if (isGreyed) sprites[entry.Name].Greyed = sprite;
             else sprites[entry.Name] = sprite;
         }
@@ -140,5 +144,5 @@ public sealed class SpriteAtlasBuilder
 
     private readonly record struct Placement(int Page, int X, int Y);
 
-    private sealed record Entry(string Name, byte[] Pixels, int Width, int Height, Vector2 Pivot, float PixelsPerUnit);
+    private sealed record Entry(string Name, byte[] Pixels, int Width, int Height, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border);
 }

@@ -5,7 +5,8 @@ namespace Cupful.Engine.UI;
 
 /// <summary>
 /// A sprite stretched over the rectangle (or a flat colour when there is no sprite), tinted by
-/// <see cref="Graphic.Color"/> and cropped by <see cref="FillAmount"/>.
+/// <see cref="Graphic.Color"/> and cropped by <see cref="FillAmount"/>. A sprite with a border is drawn
+/// nine-sliced (<see cref="NineSlice"/>): its corners keep their size however large the rectangle.
 /// </summary>
 public class Image : Graphic
 {
@@ -13,7 +14,10 @@ public class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    /// <summary>The visible part, 0 (nothing) to 1 (all), taken from the left or from the bottom.</summary>
+    /// <summary>
+    /// The visible part, 0 (nothing) to 1 (all), taken from the left or from the bottom. A sliced sprite is
+    /// drawn whole over that part rather than cut, so a filling frame keeps its rounded ends.
+    /// </summary>
     public float FillAmount
     {
         get => _fillAmount;
@@ -22,7 +26,10 @@ public class Image : Graphic
 
     public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.Horizontal;
 
-    /// <summary>Shrinks the drawn area to the sprite's proportions, placed about the rectangle's pivot.</summary>
+    /// <summary>
+    /// Shrinks the drawn area to the sprite's proportions, placed about the rectangle's pivot. A sliced sprite
+    /// has no proportions of its own and always fills the rectangle.
+    /// </summary>
     public bool PreserveAspect { get; set; }
 
     protected internal override void Draw(in GraphicDrawContext context)
@@ -33,6 +40,13 @@ public class Image : Graphic
         var texture = sprite?.Texture ?? BuiltInTextures.White;
         var source = sprite?.Region ?? new RectInt(0, 0, 1, 1);
         var area = rectTransform.Rect;
+        if (Sprite is { Border.IsNone: false } sliced)
+        {
+            // The greyed copy is the same picture, so it is sliced at the same border.
+            if (_fillAmount < 1f) area = FilledPart(area);
+            NineSlice.Append(context.Pass, texture, source, sliced.Border, area, context.LocalToScreen, FinalColor(context));
+            return;
+        }
         if (PreserveAspect && sprite is not null) area = FitAspect(area, source, rectTransform.Pivot);
         if (_fillAmount < 1f) (area, source) = Crop(area, source);
         InterfaceQuads.Append(context.Pass, texture, source, area, context.LocalToScreen, FinalColor(context));
@@ -51,6 +65,10 @@ public class Image : Graphic
         // Source rows run top-down, so the bottom part is the last rows of the region.
         return (area with { Height = area.Height * _fillAmount }, source with { Y = source.Y + source.Height - height, Height = height });
     }
+
+    private Rect FilledPart(Rect area) => FillMethod == ImageFillMethod.Horizontal
+        ? area with { Width = area.Width * _fillAmount }
+        : area with { Height = area.Height * _fillAmount };
 
     private static Rect FitAspect(Rect area, RectInt source, Vector2 pivot)
     {

@@ -36,6 +36,7 @@ public static class CupfulBoot
         // by side while the systems are installed and the sound effects are made here.
         var art = engine.Services.Find<GameArt>() ?? engine.Services.Register(new GameArt(assets, engine.Log, Path.Combine(settings.DataFolder, ArtCacheFolder)));
         FloorArt.SetPivots(art, BranchCatalogue.All.Select(b => b.ArtFolder));
+        InterfaceArt.SetBorders(art);
         var packing = art.PackAhead(GameArt.GreyedFolder, FloorArt.Folder);
         var fonts = Task.Run(() => FontLibrary.LoadDefault(Path.Combine(assets, "fonts")));
         var branches = Task.Run(() => BranchCatalogue.All.Select(b => LoadBranch(assets, b.SceneName)).ToArray());

@@ -25,6 +25,7 @@ public sealed class GameArt
     private readonly Logger _log;
     private readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> _folders = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Vector2> _pivots = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, SpriteBorder> _borders = new(StringComparer.Ordinal);
     private readonly RasterCache? _cache;
 
     /// <param name="cacheFolder">Where drawn pictures are kept between runs; none draws every picture at every start.</param>
@@ -41,6 +42,9 @@ public sealed class GameArt
 
     /// <summary>Sets the pivot of a sprite before its folder is packed (the centre otherwise).</summary>
     public void SetPivot(string name, Vector2 pivot) => _pivots[name] = pivot;
+
+    /// <summary>Makes a sprite nine-sliced with this border before its folder is packed (drawn whole otherwise).</summary>
+    public void SetBorder(string name, SpriteBorder border) => _borders[name] = border;
 
     /// <summary>A sprite by name, packing its folder on first use; null (and a warning) when there is no such file.</summary>
     public Sprite? Get(string name)
@@ -87,7 +91,14 @@ public sealed class GameArt
         {
             if (images[i] is not { } image) continue;
             var name = NameOf(folder, files[i]);
-            builder.Add(name, image, _pivots.TryGetValue(name, out var pivot) ? pivot : null);
+            var border = _borders.GetValueOrDefault(name);
+            if (!border.FitsInside(image.Width, image.Height))
+            {
+                // A picture redrawn smaller than its border is still shown, whole, rather than lost.
+                _log.Error($"Picture '{files[i]}' is {image.Width}x{image.Height}, too small for its border {border}; it is drawn unsliced.");
+                border = default;
+            }
+            builder.Add(name, image, _pivots.TryGetValue(name, out var pivot) ? pivot : null, border: border);
             names.Add(name);
         }
         if (names.Count == 0) return sprites;

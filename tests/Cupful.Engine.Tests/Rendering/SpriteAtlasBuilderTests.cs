@@ -46,6 +46,19 @@ public class SpriteAtlasBuilderTests
         }
     }
 
+    [Fact]
+    public void A_sliced_image_keeps_its_border_and_gets_no_greyed_copy_beside_a_plain_one_that_does()
+    {
+        var border = new SpriteBorder(Left: 3, Bottom: 4, Right: 2, Top: 1);
+        var atlas = new SpriteAtlasBuilder(pageSize: 64, withGreyedCopies: true)
+            .Add("panel", TestArt.Solid(8, 9, 250, 240, 220, 255), border: border)
+            .Add("icon", TestArt.Solid(8, 9, 250, 240, 220, 255))
+            .Build();
+
+        Assert.Equal((border, (SpriteBorder?)null), (atlas.Get("panel").Border, atlas.Get("panel").Greyed?.Border));
+        Assert.Equal((true, true), (atlas.Get("icon").Border.IsNone, atlas.Get("icon").Greyed is not null));
+    }
+
     [Theory]
     // r, g, b, alpha: a greyed copy is its luminance lifted a fifth of the way to white, alpha kept
     [InlineData(255, 0, 0, 255, 112)]
