@@ -110,6 +110,37 @@ public class GameArtTests
         }
     }
 
+    [Fact]
+    public void Pictures_baked_beside_the_art_are_used_first_and_never_written_and_a_damaged_one_is_drawn_into_the_own_cache()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cupful-art-baked-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(root, "cache");
+        var baked = Path.Combine(root, GameArt.BakedFolderName);
+        Directory.CreateDirectory(Path.Combine(root, "art", "ui"));
+        File.WriteAllText(Path.Combine(root, "art", "ui", "dot.svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"2\"><rect width=\"4\" height=\"2\" fill=\"#0000FF\"/></svg>");
+        try
+        {
+            // Bake the way the build does: a cache of its own in the folder beside the art.
+            var drawn = Pixels(new GameArt(root, new Logger(), baked).Get("ui/dot")!);
+            var bakedFile = Assert.Single(Directory.GetFiles(baked, "*.png"));
+            var red = Enumerable.Range(0, 8).SelectMany(_ => new byte[] { 255, 0, 0, 255 }).ToArray();
+            File.WriteAllBytes(bakedFile, ImageFiles.Encode(red, 4, 2, ImageFileFormat.Png));
+
+            Assert.Equal(red, Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!));
+            Assert.False(Directory.Exists(cache) && Directory.GetFiles(cache, "*.png").Length > 0, "a baked picture was copied into the game's own cache");
+
+            File.WriteAllBytes(bakedFile, [1, 2, 3]);
+            Assert.Equal(drawn, Pixels(new GameArt(root, new Logger(), cache).Get("ui/dot")!));
+            Assert.Single(Directory.GetFiles(cache, "*.png"));
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(bakedFile));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static byte[] Pixels(Sprite sprite)
     {
         var r = sprite.Region;

@@ -13,6 +13,8 @@ namespace Cupful.Engine.Rendering;
 /// art or a new rasteriser simply misses. A cache file that cannot be read is drawn again and
 /// replaced; a cache that cannot be written costs only the saving, never the picture. Safe to call from
 /// several threads at once: each picture has a file of its own, written atomically.
+/// A cache can read from a baked folder shipped with the game before its own: a first start then draws
+/// nothing, and never loads the SVG renderer, which would hold tens of megabytes for the rest of the run.
 /// </summary>
 public sealed class RasterCache
 {
@@ -22,13 +24,17 @@ public sealed class RasterCache
     private static readonly string RasterizerVersion = typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "0";
 
     private readonly string _folder;
+    private readonly string? _baked;
     private readonly Action<string> _warn;
     private int _writeFailures;
 
-    public RasterCache(string folder, Action<string> warn)
+    /// <param name="folder">Where pictures drawn here are kept.</param>
+    /// <param name="bakedFolder">Pictures drawn ahead, only ever read.</param>
+    public RasterCache(string folder, Action<string> warn, string? bakedFolder = null)
     {
         _folder = folder;
         _warn = warn;
+        _baked = bakedFolder;
     }
 
     public string Folder => _folder;
@@ -46,7 +52,9 @@ public sealed class RasterCache
             throw new InvalidDataException($"Could not read the art file '{path}': {e.Message}", e);
         }
         var name = Path.GetFileNameWithoutExtension(path);
-        var cached = Path.Combine(_folder, KeyOf(svg, scale) + ".png");
+        var key = KeyOf(svg, scale) + ".png";
+        if (_baked is not null && TryDecode(Path.Combine(_baked, key), name) is { } baked) return baked;
+        var cached = Path.Combine(_folder, key);
         if (TryDecode(cached, name) is { } hit) return hit;
 
         var texture = SvgRasterizer.Rasterize(System.Text.Encoding.UTF8.GetString(svg), scale, name, path);

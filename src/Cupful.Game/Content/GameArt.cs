@@ -21,6 +21,9 @@ public sealed class GameArt
     /// button); panels, ribbons and bars never are, and their copies would double the interface's pages.</summary>
     public const int GreyedCopyMaxSide = 300;
 
+    /// <summary>The folder beside the art that the build fills with every picture drawn ahead (see tools/Cupful.ArtBaker).</summary>
+    public const string BakedFolderName = "art-cache";
+
     private readonly string _artFolder;
     private readonly Logger _log;
     private readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> _folders = new(StringComparer.Ordinal);
@@ -36,7 +39,7 @@ public sealed class GameArt
         if (cacheFolder is not null)
         {
             AtomicFile.RemoveLeftovers(cacheFolder);
-            _cache = new RasterCache(cacheFolder, log.Warning);
+            _cache = new RasterCache(cacheFolder, log.Warning, Path.Combine(assetsFolder, BakedFolderName));
         }
     }
 
