@@ -132,9 +132,13 @@ public sealed class CupfulWindow : Microsoft.Xna.Framework.Game
         SyncScreenSize();
         if (!_gameStarted)
         {
-            if (FramesDrawn > 0) StartGame();
-            base.Update(gameTime);
-            return;
+            if (FramesDrawn == 0)
+            {
+                base.Update(gameTime);
+                return;
+            }
+            // The game takes its first step right after loading, so its first frame is never drawn unstepped.
+            StartGame();
         }
         // MonoGame runs one update before its loop sees the exit a failed start asked for.
         if (!_startFailed && !_engine.Application.IsPaused)
